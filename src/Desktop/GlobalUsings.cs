@@ -1,0 +1,3 @@
+global using System.Numerics;
+global using Skillet.Engine;
+global using Color = Skillet.Engine.Color;

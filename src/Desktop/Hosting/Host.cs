@@ -1,0 +1,250 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Rl = Raylib_cs;
+
+namespace Skillet.Desktop;
+
+/// <summary>The desktop build: flags, the window, the main loop, input, drawing and screenshots.</summary>
+public static class Host
+{
+    public const string Title = "Skillet";
+
+    private static volatile bool _signalQuit;
+
+    public static int Run(string[] args)
+    {
+        var options = HostOptions.Parse(args, out var error);
+        if (error is not null)
+        {
+            Console.Error.WriteLine($"skillet: {error}");
+            Console.Error.WriteLine("Run with --help to see the flags.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+        var demos = Discovery.Create<IDemo>();
+        if (options.Demo == "list")
+        {
+            foreach (var d in demos) Console.WriteLine($"{d.Name,-18} {d.Description}");
+            return 0;
+        }
+        IDemo? demo = null;
+        if (options.Demo is not null)
+        {
+            demo = demos.FirstOrDefault(d => d.Name == options.Demo);
+            if (demo is null)
+            {
+                Console.Error.WriteLine($"skillet: unknown demo '{options.Demo}'. Known demos: {string.Join(", ", demos.Select(d => d.Name))}");
+                return 2;
+            }
+        }
+        if (!options.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine("skillet: no display found (DISPLAY and WAYLAND_DISPLAY are not set). Run with --headless, or under xvfb-run.");
+            return 3;
+        }
+
+        var dataDir = options.DataDir ?? DefaultDataDir();
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"skillet: cannot use the data folder {dataDir}: {e.Message}");
+            return 2;
+        }
+
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+
+        using var world = new World(new WorldOptions
+        {
+            DataPath = dataDir,
+            Seed = options.Seed,
+            Version = Skillet.Game.GameInfo.Version,
+            LogToConsole = true,
+        });
+        world.Log.Info($"Skillet {Skillet.Game.GameInfo.Version}, seed {options.Seed}, data in {dataDir}");
+        world.Screen.width = options.Width;
+        world.Screen.height = options.Height;
+
+        var first = demo is null ? Skillet.Game.GameSetup.Configure(world, options.Extra) : null;
+        if (first is null)
+        {
+            demo ??= demos.First(d => d.Name == "kernel");
+            world.SceneManager.Register("Demo", _ => demo.Build(world));
+            first = "Demo";
+        }
+
+        var host = new HostContext(options, hasWindow: !options.Headless);
+        var modules = Discovery.Create<IHostModule>();
+        return options.Headless
+            ? RunHeadless(world, options, first, host, modules)
+            : RunWindow(world, options, first, host, modules);
+    }
+
+    private static void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _signalQuit = true;
+    }
+
+    private static bool HasDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        return !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+               || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    }
+
+    public static string DefaultDataDir()
+    {
+        var baseDir = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create);
+        if (string.IsNullOrEmpty(baseDir)) baseDir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "Skillet");
+    }
+
+    private static int RunHeadless(World world, HostOptions options, string firstScene, HostContext host, List<IHostModule> modules)
+    {
+        if (options.ScreenshotPath is not null) world.Log.Warning("--screenshot needs a window; it is ignored with --headless.");
+        foreach (var m in modules) m.Attach(world, host);
+        world.SceneManager.LoadScene(firstScene);
+        var dt = options.FixedDt ?? 1f / 60f;
+        var frames = 0;
+        while (!_signalQuit && !world.App.QuitRequested && (options.Frames is null || frames < options.Frames))
+        {
+            foreach (var m in modules) m.BeforeFrame(world);
+            world.Step(dt);
+            frames++;
+        }
+        world.App.Quit();
+        foreach (var m in modules) m.Detach();
+        return 0;
+    }
+
+    private static int RunWindow(World world, HostOptions options, string firstScene, HostContext host, List<IHostModule> modules)
+    {
+        Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
+        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint);
+        Rl.Raylib.InitWindow(options.Width, options.Height, Title);
+        if (!Rl.Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("skillet: the window could not be opened.");
+            return 3;
+        }
+        Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
+        Rl.Raylib.SetTargetFPS(60);
+
+        var ctx = new RenderContext(world, world.ContentPath);
+        host.Render = ctx;
+        var renderer = new SceneRenderer();
+        var passes = Discovery.Create<IRenderPass>().OrderBy(p => p.Order).ToList();
+        foreach (var m in modules) m.Attach(world, host);
+        UpdateScreen(world, ctx);
+        world.SceneManager.LoadScene(firstScene);
+
+        var frames = 0;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        var wasDown = new bool[3];
+        var exitCode = 0;
+        while (true)
+        {
+            var closing = Rl.Raylib.WindowShouldClose() || _signalQuit || world.App.QuitRequested;
+            if (closing) break;
+            var now = clock.Elapsed.TotalSeconds;
+            var dt = options.FixedDt ?? (float)Math.Min(now - last, 0.25);
+            last = now;
+
+            UpdateScreen(world, ctx);
+            PumpInput(world, wasDown, ctx);
+            var focused = Rl.Raylib.IsWindowFocused();
+            world.App.SetFocus(focused);
+            world.App.SetPaused(Rl.Raylib.IsWindowMinimized() || !focused);
+            foreach (var m in modules) m.BeforeFrame(world);
+
+            world.Step(dt);
+            frames++;
+            var lastFrame = options.Frames is not null && frames >= options.Frames;
+
+            Rl.Raylib.BeginDrawing();
+            renderer.Draw(ctx, passes);
+            if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath, world)) exitCode = 4;
+            Rl.Raylib.EndDrawing();
+            if (lastFrame) break;
+        }
+        world.App.Quit();
+        foreach (var m in modules) m.Detach();
+        ctx.Dispose();
+        Rl.Raylib.CloseWindow();
+        return exitCode;
+    }
+
+    private static void UpdateScreen(World world, RenderContext ctx)
+    {
+        ctx.Width = Rl.Raylib.GetScreenWidth();
+        ctx.Height = Rl.Raylib.GetScreenHeight();
+        world.Screen.width = ctx.Width;
+        world.Screen.height = ctx.Height;
+        var scale = Rl.Raylib.GetWindowScaleDPI();
+        world.Screen.dpi = scale.X > 0 ? 96f * scale.X : 72f;
+    }
+
+    private static void PumpInput(World world, bool[] wasDown, RenderContext ctx)
+    {
+        var input = world.Input;
+        var m = Rl.Raylib.GetMousePosition();
+        var pos = new Vector2(m.X, ctx.Height - m.Y);
+        input.QueuePointerMove(pos);
+        for (var b = 0; b < 3; b++)
+        {
+            var down = Rl.Raylib.IsMouseButtonDown((Rl.MouseButton)b);
+            if (down && !wasDown[b]) input.QueuePointerDown(b, pos);
+            if (!down && wasDown[b]) input.QueuePointerUp(b, pos);
+            wasDown[b] = down;
+        }
+        var wheel = Rl.Raylib.GetMouseWheelMove();
+        if (wheel != 0) input.QueueScroll(wheel);
+        foreach (var (rl, key) in KeyMap.All)
+        {
+            if (Rl.Raylib.IsKeyPressed(rl)) input.QueueKey(key, true);
+            if (Rl.Raylib.IsKeyReleased(rl)) input.QueueKey(key, false);
+        }
+        for (var c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
+            if (c < 0x10000) input.QueueChar((char)c);
+        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) ctx.DebugDraw = !ctx.DebugDraw;
+        var touches = Rl.Raylib.GetTouchPointCount();
+        for (var i = 0; i < touches; i++)
+        {
+            var id = Rl.Raylib.GetTouchPointId(i);
+            if (id == 0) continue; // the mouse is finger 0
+            var p = Rl.Raylib.GetTouchPosition(i);
+            input.QueueTouch(id, TouchPhase.Moved, new Vector2(p.X, ctx.Height - p.Y));
+        }
+    }
+
+    private static bool SaveScreenshot(string path, World world)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rl.Rlgl.DrawRenderBatchActive(); // shapes and text are batched until the frame ends
+            var image = Rl.Raylib.LoadImageFromScreen();
+            var ok = Rl.Raylib.ExportImage(image, full);
+            Rl.Raylib.UnloadImage(image);
+            if (ok) world.Log.Info($"Screenshot written to {full}");
+            else world.Log.Error($"Screenshot could not be written to {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            world.Log.Error($"Screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

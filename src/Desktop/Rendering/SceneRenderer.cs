@@ -1,0 +1,220 @@
+using Rl = Raylib_cs;
+
+namespace Skillet.Desktop;
+
+/// <summary>
+/// Draws the world through its main camera: opaque meshes batched by mesh and look (instanced where a
+/// batch is large enough), then render passes, then alpha-blended meshes back to front, 3D labels and
+/// screen overlays. Reuses its buffers, so a steady frame allocates nothing.
+/// </summary>
+internal sealed class SceneRenderer
+{
+    private const int InstancingThreshold = 4;
+
+    private readonly record struct BatchKey(int MeshId, int Submesh, SurfaceLook Look);
+
+    private sealed class Batch
+    {
+        public Mesh Mesh = null!;
+        public int Submesh;
+        public SurfaceLook Look;
+        public Matrix4x4[] Models = new Matrix4x4[16];
+        public int Count;
+        public int IdleFrames;
+    }
+
+    private struct TransparentItem
+    {
+        public Mesh Mesh;
+        public int Submesh;
+        public SurfaceLook Look;
+        public Matrix4x4 Model;
+        public float Distance;
+        public int Queue;
+        public int Order;
+    }
+
+    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private readonly List<Batch> _active = new();
+    private readonly List<BatchKey> _stale = new();
+    private TransparentItem[] _transparent = new TransparentItem[64];
+    private int _transparentCount;
+    private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
+    {
+        var q = a.Queue.CompareTo(b.Queue);
+        if (q != 0) return q;
+        var o = a.Order.CompareTo(b.Order);
+        return o != 0 ? o : b.Distance.CompareTo(a.Distance);
+    };
+    private static readonly IComparer<TransparentItem> Sorter = Comparer<TransparentItem>.Create(BackToFront);
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(RenderContext ctx, IReadOnlyList<IRenderPass> passes)
+    {
+        var world = ctx.World;
+        var cam = world.MainCamera;
+        ctx.Camera = cam;
+        DrawCalls = 0;
+        if (cam is null)
+        {
+            Rl.Raylib.ClearBackground(new Rl.Color(24, 26, 32, 255));
+            DrawScreen(ctx, passes);
+            return;
+        }
+        Rl.Raylib.ClearBackground(Coords.ToRl(cam.backgroundColor));
+        var rlCam = Coords.ToRlCamera(cam);
+        ctx.RlCamera = rlCam;
+
+        Light? sun = null;
+        foreach (var l in world.Renderers.Lights)
+            if (l.isActiveAndEnabled && l.type == LightType.Directional) { sun = l; break; }
+        var sunDir = sun?.transform.forward ?? Vector3.Normalize(new Vector3(0.4f, -1f, 0.35f));
+        var sunColor = sun is null ? new Color(1f, 0.96f, 0.9f) : sun.color * sun.intensity;
+        ctx.SetFrameUniforms(sunDir, sunColor, world.RenderSettings.ambientLight, cam.transform.position, world.RenderSettings);
+
+        Gather(world, cam);
+
+        Rl.Raylib.BeginMode3D(rlCam);
+        Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        foreach (var b in _active)
+        {
+            if (b.Count >= InstancingThreshold)
+            {
+                ctx.DrawMeshInstanced(b.Mesh, b.Submesh, b.Models, b.Count, b.Look);
+                DrawCalls++;
+            }
+            else
+            {
+                for (var i = 0; i < b.Count; i++) ctx.DrawMeshRl(b.Mesh, b.Submesh, b.Models[i], b.Look);
+                DrawCalls += b.Count;
+            }
+        }
+        RunPasses(ctx, passes, RenderStage.WorldOpaque);
+
+        if (_transparentCount > 0)
+        {
+            Array.Sort(_transparent, 0, _transparentCount, Sorter);
+            Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
+            Rl.Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparentCount; i++)
+            {
+                ref var t = ref _transparent[i];
+                ctx.DrawMeshRl(t.Mesh, t.Submesh, t.Model, t.Look);
+            }
+            DrawCalls += _transparentCount;
+            Rl.Rlgl.EnableDepthMask();
+            Rl.Raylib.EndBlendMode();
+        }
+        RunPasses(ctx, passes, RenderStage.WorldTransparent);
+        Rl.Raylib.EndMode3D();
+
+        DrawWorldTexts(ctx, cam);
+        DrawScreen(ctx, passes);
+    }
+
+    private void Gather(World world, Camera cam)
+    {
+        foreach (var b in _active)
+        {
+            b.Count = 0;
+        }
+        _active.Clear();
+        _transparentCount = 0;
+        var camPos = cam.transform.position;
+        var renderers = world.Renderers.Renderers;
+        for (var r = 0; r < renderers.Count; r++)
+        {
+            if (renderers[r] is not MeshRenderer mr || !mr.isActiveAndEnabled) continue;
+            if ((cam.cullingMask & (1 << mr.gameObject.layer)) == 0) continue;
+            var mesh = mr.Mesh;
+            if (mesh is null) continue;
+            var world2 = mr.transform.localToWorldMatrix;
+            var model = Coords.ToRlModel(world2);
+            var slots = mesh.subMeshCount;
+            for (var s = 0; s < slots; s++)
+            {
+                var material = mr.GetSharedMaterial(Math.Min(s, mr.MaterialCount - 1));
+                var look = MaterialShading.Resolve(material, mr.GetBlock(s));
+                if (look.Albedo.a <= 0.002f) continue;
+                if (look.Transparent)
+                {
+                    if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+                    _transparent[_transparentCount++] = new TransparentItem
+                    {
+                        Mesh = mesh,
+                        Submesh = s,
+                        Look = look,
+                        Model = model,
+                        Distance = Vector3.DistanceSquared(camPos, world2.Translation),
+                        Queue = Math.Max(material.renderQueue, 3000),
+                        Order = mr.sortingOrder,
+                    };
+                    continue;
+                }
+                var key = new BatchKey(mesh.Id, s, look);
+                if (!_batches.TryGetValue(key, out var batch))
+                {
+                    batch = new Batch { Mesh = mesh, Submesh = s, Look = look };
+                    _batches[key] = batch;
+                }
+                if (batch.Count == 0) _active.Add(batch);
+                if (batch.Count == batch.Models.Length) Array.Resize(ref batch.Models, batch.Models.Length * 2);
+                batch.Models[batch.Count++] = model;
+                batch.IdleFrames = 0;
+            }
+        }
+        // Forget looks that have not been drawn for a while (tweened colours make many).
+        if (_batches.Count > _active.Count + 256)
+        {
+            _stale.Clear();
+            foreach (var (k, b) in _batches)
+                if (b.Count == 0 && ++b.IdleFrames > 120) _stale.Add(k);
+            foreach (var k in _stale) _batches.Remove(k);
+        }
+    }
+
+    private static void RunPasses(RenderContext ctx, IReadOnlyList<IRenderPass> passes, RenderStage stage)
+    {
+        for (var i = 0; i < passes.Count; i++)
+            if (passes[i].Stage == stage) passes[i].Draw(ctx);
+    }
+
+    private static void DrawWorldTexts(RenderContext ctx, Camera cam)
+    {
+        var texts = ctx.World.Renderers.Texts;
+        var tan = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad / 2f);
+        for (var i = 0; i < texts.Count; i++)
+        {
+            var t = texts[i];
+            if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text)) continue;
+            var p = ctx.WorldToWindow(t.transform.position);
+            if (p.Z <= cam.nearClipPlane) continue;
+            var px = t.characterSize * t.transform.lossyScale.Y * ctx.Height / (2f * tan * p.Z);
+            if (px < 4f) continue;
+            var size = ctx.Fonts.Measure(t.text, px, t.bold);
+            var ax = (int)t.anchor % 3;
+            var ay = (int)t.anchor / 3;
+            var topLeft = new Vector2(p.X - size.X * ax * 0.5f, p.Y - size.Y * ay * 0.5f);
+            ctx.Fonts.DrawOutlined(t.text, topLeft, px, t.color, t.outlineColor, t.bold);
+        }
+    }
+
+    private static void DrawScreen(RenderContext ctx, IReadOnlyList<IRenderPass> passes)
+    {
+        var overlays = ctx.World.Renderers.Overlays;
+        for (var i = 0; i < overlays.Count; i++)
+        {
+            var o = overlays[i];
+            if (!o.isActiveAndEnabled || string.IsNullOrEmpty(o.text)) continue;
+            var size = ctx.Fonts.Measure(o.text, o.fontSize, o.bold);
+            if (o.background.a > 0f)
+            {
+                var rect = new Rl.Rectangle(o.position.X - o.padding, o.position.Y - o.padding, size.X + o.padding * 2, size.Y + o.padding * 2);
+                Rl.Raylib.DrawRectangleRounded(rect, 0.3f, 8, Coords.ToRl(o.background));
+            }
+            ctx.Fonts.Draw(o.text, o.position, o.fontSize, o.color, o.bold);
+        }
+        RunPasses(ctx, passes, RenderStage.Screen);
+    }
+}

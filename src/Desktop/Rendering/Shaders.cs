@@ -1,0 +1,93 @@
+namespace Skillet.Desktop;
+
+/// <summary>The lit surface shader (sun, sky/ground ambient, emission, fog), plain and instanced.</summary>
+internal static class Shaders
+{
+    private const string VertexCommon = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec2 fragTexCoord;
+        """;
+
+    public const string Vertex = VertexCommon + """
+
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexInstanced = VertexCommon + """
+
+        in mat4 instanceTransform;
+        void main()
+        {
+            fragPosition = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(mat3(instanceTransform) * vertexNormal);
+            fragColor = vertexColor;
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec2 fragTexCoord;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int unlit;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 n = normalize(fragNormal);
+            vec3 lit;
+            if (unlit == 1)
+            {
+                lit = albedo.rgb;
+            }
+            else
+            {
+                vec3 l = normalize(-sunDir);
+                float wrap = max(dot(n, l) * 0.8 + 0.2, 0.0);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                vec3 v = normalize(viewPos - fragPosition);
+                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
+                float spec = pow(max(dot(reflect(-l, n), v), 0.0), 24.0) * 0.18;
+                lit = albedo.rgb * (ambient + sunColor * wrap) + vec3(rim + spec) * sunColor;
+            }
+            lit += emission;
+            if (fogDensity > 0.0)
+            {
+                float d = length(viewPos - fragPosition) * fogDensity;
+                float f = clamp(exp(-d * d), 0.0, 1.0);
+                lit = mix(fogColor, lit, f);
+            }
+            finalColor = vec4(lit, albedo.a);
+        }
+        """;
+}

@@ -1,0 +1,70 @@
+namespace Skillet.Engine;
+
+/// <summary>Pause (focus lost or minimised), resume and quit, raised by the host.</summary>
+public sealed class AppLifecycle
+{
+    private readonly World _world;
+
+    internal AppLifecycle(World world) => _world = world;
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsFocused { get; private set; } = true;
+
+    public bool IsQuitting { get; private set; }
+
+    public event Action<bool>? PauseChanged;
+
+    public event Action<bool>? FocusChanged;
+
+    public event Action? Quitting;
+
+    /// <summary>Asked by game code to close the app; the host watches it.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    public void SetFocus(bool focused)
+    {
+        if (IsFocused == focused) return;
+        IsFocused = focused;
+        _world.Lifecycle.SendFocus(focused);
+        FocusChanged?.Invoke(focused);
+    }
+
+    public void SetPaused(bool paused)
+    {
+        if (IsPaused == paused) return;
+        IsPaused = paused;
+        _world.Lifecycle.SendPause(paused);
+        PauseChanged?.Invoke(paused);
+    }
+
+    /// <summary>Raises the quit messages once, then flushes the preferences.</summary>
+    public void Quit()
+    {
+        if (IsQuitting) return;
+        IsQuitting = true;
+        _world.Lifecycle.SendQuit();
+        Quitting?.Invoke();
+        _world.Prefs.Save();
+    }
+}
+
+/// <summary>Facts about the running app, for game code.</summary>
+public static class Application
+{
+    public static string persistentDataPath => World.Require().DataPath;
+
+    public static string version => World.Require().Version;
+
+    public static bool isPlaying => true;
+
+    public static bool isEditor => false;
+
+    public static bool isFocused => World.Require().App.IsFocused;
+
+    public static void Quit() => World.Require().App.RequestQuit();
+
+    public static int targetFrameRate { get; set; } = 60;
+}

@@ -1,0 +1,83 @@
+namespace Skillet.Engine;
+
+/// <summary>
+/// A named, reusable object builder (a prefab). The template's prototype is a dormant copy that lives
+/// outside every scene, stays inactive and never runs lifecycle callbacks, so its components can be
+/// inspected; <see cref="EngineObject.Instantiate(Template)"/> runs the builder to make a live copy.
+/// </summary>
+public sealed class Template
+{
+    private GameObject? _prototype;
+
+    internal Template(World world, string name, Action<GameObject> builder)
+    {
+        World = world;
+        Name = name;
+        Builder = builder;
+    }
+
+    public World World { get; }
+
+    public string Name { get; }
+
+    /// <summary>Fills the root object (already named after the template) with components and children.</summary>
+    public Action<GameObject> Builder { get; }
+
+    /// <summary>The dormant copy, built on first use.</summary>
+    public GameObject Prototype
+    {
+        get
+        {
+            if (_prototype is not null) return _prototype;
+            var lc = World.Lifecycle;
+            lc.PrototypeBuildDepth++;
+            try
+            {
+                var go = new GameObject(Name) { SourceTemplate = this };
+                _prototype = go;
+                Builder(go);
+            }
+            finally
+            {
+                lc.PrototypeBuildDepth--;
+            }
+            return _prototype;
+        }
+    }
+
+    /// <summary>Asks the prototype for a component (on the root or its children).</summary>
+    public T? GetComponent<T>() where T : class => Prototype.GetComponent<T>() ?? Prototype.GetComponentInChildren<T>(true);
+
+    public T? GetComponentInChildren<T>() where T : class => Prototype.GetComponentInChildren<T>(true);
+
+    public override string ToString() => $"Template {Name}";
+}
+
+/// <summary>The world's template registry. An unknown id logs an error once and returns null.</summary>
+public sealed class TemplateRegistry
+{
+    private readonly World _world;
+    private readonly Dictionary<string, Template> _templates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+
+    internal TemplateRegistry(World world) => _world = world;
+
+    public Template Register(string name, Action<GameObject> builder)
+    {
+        if (_templates.ContainsKey(name)) throw new InvalidOperationException($"Template '{name}' is registered twice.");
+        var t = new Template(_world, name, builder);
+        _templates[name] = t;
+        return t;
+    }
+
+    public Template? Get(string name)
+    {
+        if (_templates.TryGetValue(name, out var t)) return t;
+        if (_reported.Add(name)) _world.Log.Error($"Unknown template '{name}'.");
+        return null;
+    }
+
+    public bool Contains(string name) => _templates.ContainsKey(name);
+
+    public IEnumerable<Template> All => _templates.Values;
+}
