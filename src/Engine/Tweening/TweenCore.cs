@@ -128,6 +128,8 @@ internal sealed class TweenCore
     public int SeqLoop;
     public float NestedPosition;
 
+    public TweenCore() => Reset();
+
     public bool IsNested => Parent is not null;
 
     public bool Infinite => Loops < 0;
