@@ -105,7 +105,9 @@ public sealed class VirtualCameraBrain : MonoBehaviour
                 from = _from.State;
             }
             _blendElapsed += MathF.Max(0f, dt);
+            // Frame times rarely add up to the duration exactly: a hair short counts as done.
             var fraction = _blend.time > 0f ? _blendElapsed / _blend.time : 1f;
+            if (fraction > 0.99999f) fraction = 1f;
             state = CameraState.Lerp(from, state, _blend.Weight(fraction));
             if (fraction >= 1f)
             {

@@ -11,6 +11,9 @@ public sealed class SplineComputer : MonoBehaviour
     private const float Epsilon = 1e-6f;
     private const int RefineSteps = 14;
 
+    // Arriving within this many percent of a trigger counts as arriving on it (float rounding of distances).
+    private const float TriggerTolerance = 1e-6f;
+
     private SplinePoint[] _points = Array.Empty<SplinePoint>();
     private SplineType _type = SplineType.CatmullRom;
     private bool _isClosed;
@@ -472,8 +475,8 @@ public sealed class SplineComputer : MonoBehaviour
             {
                 var t = _triggers[i];
                 var p = t.percent;
-                if (p > to) break;
-                if (p < from || (p == from && !includeStart)) continue;
+                if (p > to + TriggerTolerance) break;
+                if (includeStart ? p < from - TriggerTolerance : p <= from + TriggerTolerance) continue;
                 if (t.type != SplineTriggerType.Backward) t.Fire(follower);
             }
         }
@@ -484,8 +487,8 @@ public sealed class SplineComputer : MonoBehaviour
                 if (i >= _triggers.Count) continue;
                 var t = _triggers[i];
                 var p = t.percent;
-                if (p < to) break;
-                if (p > from || (p == from && !includeStart)) continue;
+                if (p < to - TriggerTolerance) break;
+                if (includeStart ? p > from + TriggerTolerance : p >= from - TriggerTolerance) continue;
                 if (t.type != SplineTriggerType.Forward) t.Fire(follower);
             }
         }
