@@ -59,6 +59,11 @@ public sealed class VirtualCamera : MonoBehaviour
         Body?.Apply(this, dt);
         Aim?.Apply(this, dt);
         var state = new CameraState(transform.position, transform.rotation, fieldOfView);
+        if (EngineObject.IsAlive(LookAt) && Aim is not null)
+        {
+            state.lookAtPoint = LookAt!.position;
+            state.hasLookAt = true;
+        }
         if (Noise is not null)
         {
             Noise.Advance(snap ? 0f : deltaTime);
