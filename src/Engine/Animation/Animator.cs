@@ -608,29 +608,33 @@ public sealed class Animator : MonoBehaviour
 
     private static RuntimeState? FindDestination(RuntimeLayer l, AnimatorState def)
     {
-        foreach (var s in l.States)
-            if (s.Def == def) return s;
+        for (var i = 0; i < l.States.Count; i++)
+            if (l.States[i].Def == def) return l.States[i];
         return null;
     }
 
     private AnimatorStateTransition? Choose(RuntimeLayer l, RuntimeState cur, float lastNormalized, float normalized)
     {
-        foreach (var t in l.AnyState)
+        for (var i = 0; i < l.AnyState.Count; i++)
         {
+            var t = l.AnyState[i];
             if (t.destinationState == cur.Def && !t.canTransitionToSelf) continue;
             if (Passes(t, cur, lastNormalized, normalized)) return t;
         }
-        foreach (var t in cur.Def.transitions)
-            if (Passes(t, cur, lastNormalized, normalized)) return t;
+        var own = cur.Def.transitions;
+        for (var i = 0; i < own.Count; i++)
+            if (Passes(own[i], cur, lastNormalized, normalized)) return own[i];
         return null;
     }
 
     private bool Passes(AnimatorStateTransition t, RuntimeState cur, float lastNormalized, float normalized)
     {
         if (t.hasExitTime && !ExitReached(t.exitTime, cur, lastNormalized, normalized)) return false;
-        if (!t.hasExitTime && t.conditions.Count == 0) return false;
-        foreach (var c in t.conditions)
+        var conditions = t.conditions;
+        if (!t.hasExitTime && conditions.Count == 0) return false;
+        for (var k = 0; k < conditions.Count; k++)
         {
+            var c = conditions[k];
             if (!_paramByName.TryGetValue(c.parameter, out var i)) return false;
             var v = _floats[i];
             var ok = c.mode switch
@@ -662,8 +666,9 @@ public sealed class Animator : MonoBehaviour
 
     private void Consume(AnimatorStateTransition t)
     {
-        foreach (var c in t.conditions)
-            if (_paramByName.TryGetValue(c.parameter, out var i) && _params[i].type == AnimatorControllerParameterType.Trigger)
+        var conditions = t.conditions;
+        for (var k = 0; k < conditions.Count; k++)
+            if (_paramByName.TryGetValue(conditions[k].parameter, out var i) && _params[i].type == AnimatorControllerParameterType.Trigger)
                 _floats[i] = 0f;
     }
 

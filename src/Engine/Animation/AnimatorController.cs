@@ -299,7 +299,21 @@ public abstract class StateMachineBehaviour
 
     public virtual void OnStateMachineExit(Animator animator, int stateMachinePathHash) { }
 
-    internal StateMachineBehaviour CloneForAnimator() => (StateMachineBehaviour)MemberwiseClone();
+    /// <summary>
+    /// A fresh instance for one animator: authored values (numbers, flags, texts) are copied, while lists and other
+    /// objects come from the type's own initialisers so that animators never share them.
+    /// </summary>
+    internal StateMachineBehaviour CloneForAnimator()
+    {
+        var type = GetType();
+        var copy = (StateMachineBehaviour)Activator.CreateInstance(type, nonPublic: true)!;
+        for (var t = type; t is not null && t != typeof(StateMachineBehaviour); t = t.BaseType)
+            foreach (var f in t.GetFields(System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public |
+                                          System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.DeclaredOnly))
+                if (!f.IsInitOnly && (f.FieldType.IsValueType || f.FieldType == typeof(string)))
+                    f.SetValue(copy, f.GetValue(this));
+        return copy;
+    }
 }
 
 /// <summary>What a layer is playing.</summary>
