@@ -71,8 +71,8 @@ public sealed class RestaurantTechDemo : IDemo
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 50f;
         cam.backgroundColor = Color.Hex("#F6D7A7");
-        camGo.transform.position = new Vector3(0f, 17f, -13.5f);
-        camGo.transform.LookAt(new Vector3(0, 0.2f, 0.2f));
+        camGo.transform.position = new Vector3(0.3f, 12.5f, -10.5f);
+        camGo.transform.LookAt(new Vector3(0.3f, 0f, 0.9f));
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quat.Euler(55, -35, 0);
