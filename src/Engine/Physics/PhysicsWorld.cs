@@ -79,6 +79,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             SolveMode = SolveMode.Deterministic,
             Gravity = J(_gravity),
             AllowDeactivation = true,
+            SolverIterations = (4, 2),
             BroadPhaseFilter = new LayerFilter(this),
         };
         Array.Fill(_layerMasks, -1);
@@ -111,6 +112,15 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
 
     /// <summary>Whether queries report triggers when they do not say (on by default).</summary>
     public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>
+    /// Let the solver use worker threads. The deterministic solve mode gives the same results on any
+    /// number of cores; trigger tests and messages always run on the main thread.
+    /// </summary>
+    public bool MultiThreaded { get; set; } = true;
+
+    /// <summary>Time spent inside the solver, in stopwatch ticks (for the benchmark).</summary>
+    public long SolverTicks { get; set; }
 
     /// <summary>Gather contact points for debug drawing.</summary>
     public bool CollectDebugContacts { get; set; }
@@ -488,7 +498,9 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
 
         _began.Clear();
         _ended.Clear();
-        Jitter.Step(dt, false);
+        var sw = System.Diagnostics.Stopwatch.GetTimestamp();
+        Jitter.Step(dt, MultiThreaded);
+        SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - sw;
 
         WriteBack();
         UpdateTriggers();
