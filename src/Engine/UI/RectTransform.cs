@@ -22,6 +22,9 @@ public sealed class RectTransform : Component
     /// <summary>Set by the canvas that owns this rectangle as its root (its size follows the screen).</summary>
     internal Canvas? DrivenByCanvas;
 
+    /// <summary>A rectangle can stand wherever its object's transform is wanted (parenting, tweens).</summary>
+    public static implicit operator Transform(RectTransform rt) => rt.transform;
+
     /// <summary>Adds a rectangle to an object, or returns the one it has.</summary>
     public static RectTransform Ensure(GameObject go) => go.GetComponent<RectTransform>() ?? go.AddComponent<RectTransform>();
 
