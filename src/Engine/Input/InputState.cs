@@ -34,6 +34,7 @@ public sealed class InputState
     private readonly List<Touch> _touches = new(10);
     private readonly Dictionary<int, Touch> _fingers = new();
     private readonly List<int> _fingerScratch = new(10);
+    private readonly List<int> _began = new(10);
     private readonly System.Text.StringBuilder _text = new();
     private Vector2 _lastMouse;
 
@@ -59,6 +60,9 @@ public sealed class InputState
     public IReadOnlyList<Touch> touches => _touches;
 
     public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Whether the finger touched down this frame (also when it was lifted again within the same frame).</summary>
+    public bool TouchBeganThisFrame(int fingerId) => _began.Contains(fingerId);
 
     public bool GetMouseButton(int button) => button is >= 0 and < 3 && _buttons[button];
 
@@ -106,6 +110,7 @@ public sealed class InputState
         _keysDown.Clear();
         _keysUp.Clear();
         _text.Clear();
+        _began.Clear();
         mouseScrollDelta = Vector2.Zero;
 
         // Fingers that ended last frame leave now; the others become stationary until they move.
@@ -185,8 +190,11 @@ public sealed class InputState
         _touches.Sort(static (a, b) => a.fingerId.CompareTo(b.fingerId));
     }
 
-    private void BeginFinger(int id, Vector2 p) =>
+    private void BeginFinger(int id, Vector2 p)
+    {
         _fingers[id] = new Touch { fingerId = id, position = p, deltaPosition = Vector2.Zero, phase = TouchPhase.Began, tapCount = 1 };
+        if (!_began.Contains(id)) _began.Add(id);
+    }
 
     private void MoveFinger(int id, Vector2 p)
     {

@@ -1,0 +1,182 @@
+using Skillet.Engine.UI;
+using Rl = Raylib_cs;
+
+namespace Skillet.Desktop.UI;
+
+/// <summary>
+/// Draws the UI's draw list with raylib's 2D shapes and the game fonts. Screen batches are drawn in window
+/// pixels; world batches are drawn the same way under a matrix that lays their plane into the 3D scene.
+/// </summary>
+internal sealed class UiPainter
+{
+    private readonly Dictionary<string, Rl.Texture2D> _textures = new();
+    private readonly HashSet<string> _missing = new();
+
+    public void DrawBatch(RenderContext ctx, UiDrawList list, in UiDrawBatch batch, bool world)
+    {
+        var cmds = list.CommandsOf(batch);
+        for (var i = 0; i < cmds.Length; i++) Draw(ctx, cmds[i], world);
+    }
+
+    private static int Segments(float radius, bool world) => world ? 24 : Math.Clamp((int)(radius * 0.6f), 8, 48);
+
+    private void Draw(RenderContext ctx, in UiDrawCommand c, bool world)
+    {
+        var col = Coords.ToRl(c.Color);
+        var cx = c.X + c.W * 0.5f;
+        var cy = c.Y + c.H * 0.5f;
+        var r = MathF.Min(c.W, c.H) * 0.5f;
+        switch (c.Kind)
+        {
+            case UiDrawKind.Rectangle:
+                Rl.Raylib.DrawRectangleRec(new Rl.Rectangle(c.X, c.Y, c.W, c.H), col);
+                break;
+            case UiDrawKind.RoundedRectangle:
+                {
+                    var min = MathF.Min(c.W, c.H);
+                    if (min <= 0) break;
+                    var roundness = Math.Clamp(2f * c.Radius / min, 0f, 1f);
+                    Rl.Raylib.DrawRectangleRounded(new Rl.Rectangle(c.X, c.Y, c.W, c.H), roundness, Segments(c.Radius, world), col);
+                    break;
+                }
+            case UiDrawKind.Circle:
+                if (MathF.Abs(c.W - c.H) < 0.5f || world) Rl.Raylib.DrawCircleSector(new Vector2(cx, cy), r, 0, 360, Segments(r, world) * 2, col);
+                else Rl.Raylib.DrawEllipse((int)cx, (int)cy, c.W * 0.5f, c.H * 0.5f, col);
+                break;
+            case UiDrawKind.Ring:
+                Rl.Raylib.DrawRing(new Vector2(cx, cy), r * c.Inner, r, 0, 360, Segments(r, world) * 2, col);
+                break;
+            case UiDrawKind.Sector:
+                Rl.Raylib.DrawCircleSector(new Vector2(cx, cy), r, c.StartAngle, c.EndAngle, Segments(r, world) * 2, col);
+                break;
+            case UiDrawKind.RingSector:
+                Rl.Raylib.DrawRing(new Vector2(cx, cy), r * c.Inner, r, c.StartAngle, c.EndAngle, Segments(r, world) * 2, col);
+                break;
+            case UiDrawKind.Texture:
+                if (c.Texture is not null && Texture(ctx, c.Texture) is { } tex)
+                    Rl.Raylib.DrawTexturePro(tex, new Rl.Rectangle(0, 0, tex.Width, tex.Height), new Rl.Rectangle(c.X, c.Y, c.W, c.H), Vector2.Zero, 0, col);
+                break;
+            case UiDrawKind.Text:
+                if (string.IsNullOrEmpty(c.Text)) break;
+                // Screen text lands on whole pixels so that glyphs stay sharp.
+                var pos = world ? new Vector2(c.X, c.Y) : new Vector2(MathF.Round(c.X), MathF.Round(c.Y));
+                if (c.Outline.a > 0.01f)
+                {
+                    // The outline scales with the text (world text is a fraction of a unit tall).
+                    var o = world ? c.FontSize * 0.06f : MathF.Max(1f, c.FontSize * 0.06f);
+                    ctx.Fonts.Draw(c.Text, pos + new Vector2(-o, 0), c.FontSize, c.Outline, c.Bold);
+                    ctx.Fonts.Draw(c.Text, pos + new Vector2(o, 0), c.FontSize, c.Outline, c.Bold);
+                    ctx.Fonts.Draw(c.Text, pos + new Vector2(0, -o), c.FontSize, c.Outline, c.Bold);
+                    ctx.Fonts.Draw(c.Text, pos + new Vector2(0, o), c.FontSize, c.Outline, c.Bold);
+                }
+                ctx.Fonts.Draw(c.Text, pos, c.FontSize, c.Color, c.Bold);
+                break;
+        }
+    }
+
+    private Rl.Texture2D? Texture(RenderContext ctx, string path)
+    {
+        if (_textures.TryGetValue(path, out var t)) return t;
+        if (_missing.Contains(path)) return null;
+        var full = Path.Combine(ctx.World.ContentPath, path);
+        if (!File.Exists(full))
+        {
+            _missing.Add(path);
+            ctx.World.Log.Warning($"Sprite picture not found: {path}");
+            return null;
+        }
+        t = Rl.Raylib.LoadTexture(full);
+        Rl.Raylib.SetTextureFilter(t, Rl.TextureFilter.Bilinear);
+        _textures[path] = t;
+        return t;
+    }
+}
+
+/// <summary>Screen canvases, drawn over the scene in sort order.</summary>
+public sealed class UiScreenPass : IRenderPass
+{
+    private readonly UiPainter _painter = new();
+
+    public RenderStage Stage => RenderStage.Screen;
+
+    public int Order => 100;
+
+    public void Draw(RenderContext context)
+    {
+        if (!context.World.TryGetService<UiDrawList>(out var list)) return;
+        foreach (var batch in list.ScreenBatches) _painter.DrawBatch(context, list, batch, false);
+    }
+}
+
+/// <summary>World canvases, sprites and 3D labels, drawn in the scene with depth, far to near.</summary>
+public sealed class UiWorldPass : IRenderPass
+{
+    private readonly UiPainter _painter = new();
+
+    public RenderStage Stage => RenderStage.WorldTransparent;
+
+    public int Order => 100;
+
+    public void Draw(RenderContext context)
+    {
+        if (!context.World.TryGetService<UiDrawList>(out var list) || list.WorldBatches.Length == 0) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.DisableDepthMask();
+        foreach (var batch in list.WorldBatches)
+        {
+            Rl.Rlgl.PushMatrix();
+            Rl.Rlgl.MultMatrixf(Coords.ToRlModel(batch.Transform));
+            _painter.DrawBatch(context, list, batch, true);
+            Rl.Rlgl.PopMatrix();
+        }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableDepthMask();
+        Rl.Rlgl.EnableBackfaceCulling();
+    }
+}
+
+/// <summary>Gives the UI the fonts' measurements and turns the platform's touch points into finger events.</summary>
+public sealed class UiHostModule : IHostModule
+{
+    private sealed class FontMeasurer(Fonts fonts) : ITextMeasurer
+    {
+        public Vector2 Measure(string text, float size, bool bold) => fonts.Measure(text, size, bold);
+    }
+
+    private readonly Dictionary<int, Vector2> _down = new();
+    private readonly List<int> _gone = new();
+    private bool _window;
+
+    public void Attach(World world, HostContext host)
+    {
+        world.Service<UiDrawList>();
+        if (host.Render is { } render) world.Service<UiSystem>().Measurer = new FontMeasurer(render.Fonts);
+        _window = host.HasWindow;
+    }
+
+    public void BeforeFrame(World world)
+    {
+        if (!_window) return;
+        // The host reports touch points as moves; begin and end them here (finger ids from 1, 0 is the mouse).
+        var height = world.Screen.height;
+        _gone.Clear();
+        foreach (var id in _down.Keys) _gone.Add(id);
+        var count = Rl.Raylib.GetTouchPointCount();
+        for (var i = 0; i < count; i++)
+        {
+            var id = Rl.Raylib.GetTouchPointId(i);
+            if (id == 0) continue;
+            var p = Rl.Raylib.GetTouchPosition(i);
+            var pos = new Vector2(p.X, height - p.Y);
+            if (!_down.ContainsKey(id)) world.Input.QueueTouch(id, TouchPhase.Began, pos);
+            _down[id] = pos;
+            _gone.Remove(id);
+        }
+        foreach (var id in _gone)
+        {
+            world.Input.QueueTouch(id, TouchPhase.Ended, _down[id]);
+            _down.Remove(id);
+        }
+    }
+}
