@@ -38,7 +38,7 @@ public sealed class SceneController : Singleton<SceneController>
     public void UnloadScene(string sceneName)
     {
         var sm = Scenes;
-        if (sm.sceneCount > 0) sm.SetActiveScene(sm.GetSceneAt(0));
+        ActivateStartupScene();
         if (sm.GetSceneByName(sceneName) is { } scene) StartCoroutine(UnloadSequence(scene));
     }
 
@@ -55,6 +55,12 @@ public sealed class SceneController : Singleton<SceneController>
 
     public Scene? GetCurrentScene(int index) => Scenes.GetSceneByBuildIndex(index);
 
+    /// <summary>The start-up scene (the one carrying the managers) becomes active while levels are swapped.</summary>
+    private void ActivateStartupScene()
+    {
+        if (gameObject.scene is { isLoaded: true } startup) Scenes.SetActiveScene(startup);
+    }
+
     public void AddExtraLoadingDelay(float value) => ExtraLoadSceneDelay = value;
 
     private IEnumerator LoadSequence(string sceneName)
@@ -62,6 +68,7 @@ public sealed class SceneController : Singleton<SceneController>
         loadingInProgress = true;
         yield return new WaitForSeconds(DEFAULT_LOAD_SCENE_DELAY + ExtraLoadSceneDelay);
         var sm = Scenes;
+        ActivateStartupScene();
         for (var i = 0; i < sm.sceneCount; i++)
         {
             var loaded = sm.GetSceneAt(i);

@@ -109,12 +109,12 @@ public sealed class LevelHud : MonoBehaviour
     protected override void Awake()
     {
         _label = gameObject.AddComponent<OverlayLabel>();
-        _label.fontSize = 26;
+        _label.fontSize = 20;
         _label.padding = 12;
         _label.bold = true;
         _label.color = Color.white;
         _label.background = new Color(0.42f, 0.23f, 0.16f, 0.85f);
-        _label.position = new Vector2(24, 24);
+        _label.position = new Vector2(16, 16);
     }
 
     protected override void OnEnable()
@@ -145,7 +145,7 @@ public sealed class LevelHud : MonoBehaviour
         var record = game.PlayerData;
         var recipe = level.CurrentRecipeData;
         var coins = record.CurrencyData.TryGetValue(ExchangeType.Coin, out var c) ? c : 0f;
-        _label.text = $"Level {levels.LevelIndex + 1}  |  {recipe?.DishName ?? "-"} ({record.CurrentRestourant.CurrentRecipeIndex + 1}/{level.RecipeData.Count})  |  Coins {Utilities.ScoreShow(coins)}";
+        _label.text = $"Level {levels.LevelIndex + 1}   {recipe?.DishName ?? "-"} {record.CurrentRestourant.CurrentRecipeIndex + 1}/{level.RecipeData.Count}   Coins {Utilities.ScoreShow(coins)}";
     }
 
     private void Announce()
