@@ -1,15 +1,56 @@
 namespace Skillet.Game;
 
 /// <summary>
-/// Wires the game into a fresh world: registers its scenes and templates and names the scene to open first.
+/// Wires the game into a fresh world: registers its scenes and names the scene to open first. Game flags:
+/// --reset-save wipes the save file and the preferences; --export-save PATH writes the saved record as
+/// JSON and quits; --debug-level N, --debug-coins X and --debug-recipe N edit the live record after boot.
 /// </summary>
 public static class GameSetup
 {
-    /// <summary>Registers the game's scenes; returns the name of the start-up scene, or null while the game has none.</summary>
+    public const string ResetSaveFlag = "--reset-save";
+    public const string ExportSaveFlag = "--export-save";
+
+    /// <summary>Registers the game's scenes; returns the name of the start-up scene.</summary>
     public static string? Configure(World world, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(args);
-        return null;
+
+        if (args.Contains(ResetSaveFlag))
+        {
+            SaveLoadManager.DeleteFile(SavedFileNameHolder.PlayerData);
+            world.Prefs.DeleteAll();
+            world.Log.Info("The save file and the preferences were wiped.");
+        }
+
+        var export = args.ToList().IndexOf(ExportSaveFlag);
+        if (export >= 0)
+        {
+            if (export + 1 >= args.Count) world.Log.Error($"{ExportSaveFlag} needs a file path.");
+            else Export(world, args[export + 1]);
+            world.App.RequestQuit();
+        }
+
+        SceneBuilders.Register(world, DebugSaveEdits.Parse(args, world.Log));
+        return GameScenes.Init;
+    }
+
+    private static void Export(World world, string target)
+    {
+        var path = SaveLoadManager.PathOf(SavedFileNameHolder.PlayerData);
+        try
+        {
+            var record = SaveLoadManager.Peek(SavedFileNameHolder.PlayerData);
+            AtomicFile.WriteAllText(target, SaveExport.ToJson(record, path));
+            world.Log.Info(record is null ? $"No save file in {path}; wrote an empty export to {target}." : $"Exported {path} to {target}.");
+        }
+        catch (SaveFileException e)
+        {
+            world.Log.Error($"The save file {path} cannot be read: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            world.Log.Error($"The export could not be written to {target}: {e.Message}");
+        }
     }
 }

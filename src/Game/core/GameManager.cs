@@ -1,0 +1,132 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// Owns the player record for the life of the app and the game and stage state. The record is loaded on
+/// first use and written when the app is paused, when it quits and after each delivery review.
+/// </summary>
+public sealed class GameManager : Singleton<GameManager>
+{
+    private PlayerData? playerData;
+    private bool isGameStarted;
+    private bool isStageCompleted;
+    private SceneController? _wiredScenes;
+
+    public GameConfig GameConfig { get; set; } = new();
+
+    public readonly GameEvent OnGameStart = new();
+    public readonly GameEvent OnGameEnd = new();
+    public readonly GameEvent OnStageSuccess = new();
+    public readonly GameEvent OnStageFail = new();
+
+    public bool IsGameStarted
+    {
+        get => isGameStarted;
+        set => isGameStarted = value;
+    }
+
+    public bool IsStageCompleted
+    {
+        get => isStageCompleted;
+        set => isStageCompleted = value;
+    }
+
+    /// <summary>The player record, loaded from the save file on first access.</summary>
+    public PlayerData PlayerData
+    {
+        get
+        {
+            if (playerData is not null) return playerData;
+            playerData = SaveLoadManager.LoadPDP(SavedFileNameHolder.PlayerData, new PlayerData());
+            if (string.IsNullOrEmpty(playerData.PDVersion)) DeleteData();
+            return playerData;
+        }
+    }
+
+    protected override void Awake() => EnterCurrentLevel();
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        _wiredScenes = SceneController.Instance;
+        if (_wiredScenes is not null)
+        {
+            _wiredScenes.OnSceneLoaded.AddListener(ClearStageResult);
+            _wiredScenes.OnSceneStartedLoading.AddListener(EnterCurrentLevel);
+        }
+        EventManager.OnDishDeliveryReviewed.AddListener(SaveAfterReview);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_wiredScenes is not null)
+        {
+            _wiredScenes.OnSceneLoaded.RemoveListener(ClearStageResult);
+            _wiredScenes.OnSceneStartedLoading.RemoveListener(EnterCurrentLevel);
+            _wiredScenes = null;
+        }
+        if (World.Current is { IsDisposed: false }) EventManager.OnDishDeliveryReviewed.RemoveListener(SaveAfterReview);
+    }
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) Save();
+    }
+
+    protected override void OnApplicationQuit() => Save();
+
+    /// <summary>Writes the record now.</summary>
+    public bool Save() => SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData);
+
+    private void SaveAfterReview(RunnerDish dish, bool completed) => Save();
+
+    private void ClearStageResult() => IsStageCompleted = false;
+
+    /// <summary>
+    /// Points the record at the restaurant of the level about to be played and makes sure the foods of its
+    /// first recipe are unlocked, before anything in the level scene reads them.
+    /// </summary>
+    public void EnterCurrentLevel()
+    {
+        var levels = LevelManager.Instance;
+        var record = PlayerData;
+        if (levels?.LevelData is null || levels.LevelData.Levels.Count == 0) return;
+        var level = levels.CurrentLevel;
+        var restourant = record.SelectRestourant(level.Position);
+        if (level.RecipeData.Count == 0) return;
+        foreach (var food in level.RecipeData[0].RequiredFoods)
+            if (!restourant.FoodTypes.Contains(food.Type)) restourant.FoodTypes.Add(food.Type);
+    }
+
+    public void StartGame()
+    {
+        if (IsGameStarted) return;
+        IsGameStarted = true;
+        OnGameStart.Invoke();
+    }
+
+    public void EndGame()
+    {
+        if (!IsGameStarted) return;
+        IsGameStarted = false;
+        OnGameEnd.Invoke();
+    }
+
+    /// <summary>Reports the stage result once per stage, and only after the level has started.</summary>
+    public void CompeleteStage(bool value)
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null || !levels.IsLevelStarted || IsStageCompleted) return;
+        if (value) OnStageSuccess.Invoke();
+        else OnStageFail.Invoke();
+        IsStageCompleted = true;
+    }
+
+    /// <summary>Wipes the save file and every preference, then starts and saves a fresh record.</summary>
+    public void DeleteData()
+    {
+        SaveLoadManager.DeleteFile(SavedFileNameHolder.PlayerData);
+        PlayerPrefs.DeleteAll();
+        playerData = new PlayerData();
+        Save();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Skillet.Game;
+
+/// <summary>Marks that the managers are loaded; components wire themselves to managers only when it exists.</summary>
+public sealed class Managers : Singleton<Managers>
+{
+}

@@ -1,0 +1,35 @@
+namespace Skillet.Game;
+
+/// <summary>The food kinds. Stored by value in the save file, so the numbers never change.</summary>
+public enum FoodType
+{
+    None = 0,
+    Broccoli = 1,
+    Carrot = 2,
+    Squash = 3,
+    Leek = 4,
+    Meat = 5,
+    Mushroom = 6,
+    Tomato = 7,
+    Onion = 8,
+    Potato = 9,
+    Sausage = 10,
+    Eggplant = 11,
+    Cheese = 12,
+    Chicken = 13,
+    ChiliPepper = 14,
+    Pasta = 15,
+    Peas = 16,
+    Pepper = 17,
+    Rice = 18,
+    Bacon = 19,
+    Egg = 20,
+    Bean = 21,
+    Corn = 22,
+    Garlic = 23,
+    Radish = 24,
+    Shrimp = 25,
+    Lemon = 26,
+    Lobster = 27,
+    Fish = 28,
+}

@@ -1,0 +1,157 @@
+namespace Skillet.Game;
+
+/// <summary>Builds the game's scenes: the managers, the screens, the effects and the level placeholders.</summary>
+public static class SceneBuilders
+{
+    private static readonly Color Sky = Color.Hex("#F6D7B0");
+    private static readonly Color Floor = Color.Hex("#E9C9A0");
+    private static readonly Color Tile = Color.Hex("#D9B48A");
+    private static readonly Color Counter = Color.Hex("#C8714E");
+    private static readonly Color CounterTop = Color.Hex("#FFF4E6");
+
+    public static void Register(World world, DebugSaveEdits.Settings? debugEdits)
+    {
+        var sm = world.SceneManager;
+        sm.SetBuildOrder(GameScenes.BuildOrder);
+        sm.Register(GameScenes.Init, _ => BuildInit(world, debugEdits));
+        sm.Register(GameScenes.UI, _ => BuildUI());
+        sm.Register(GameScenes.Effects, _ => new GameObject("Effects"));
+        sm.Register(GameScenes.CPIUIScene, _ => new GameObject("CPI Cover"));
+        var levels = world.Service<GameContent>().LevelData.Levels;
+        for (var i = 0; i < GameScenes.Levels.Length; i++)
+        {
+            var name = GameScenes.Levels[i];
+            var number = i + 1;
+            sm.Register(name, _ => BuildLevelPlaceholder($"Level {number}", $"Restaurant {number} of {levels.Count}"));
+        }
+        sm.Register(GameScenes.Test, _ => BuildLevelPlaceholder("Test", "A test scene reloads itself"));
+    }
+
+    private static void BuildInit(World world, DebugSaveEdits.Settings? debugEdits)
+    {
+        var managers = new GameObject("Managers");
+        managers.AddComponent<Managers>();
+        managers.AddComponent<SceneController>();
+        var levels = managers.AddComponent<LevelManager>();
+        levels.LevelData = world.Service<GameContent>().LevelData;
+        managers.AddComponent<GameManager>();
+        managers.AddComponent<ExchaneManager>();
+        if (debugEdits is not null) managers.AddComponent<DebugSaveEdits>().Edits = debugEdits;
+
+        new GameObject("InitManager").AddComponent<InitManager>();
+
+        // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
+        var boot = new GameObject("Boot Camera").AddComponent<Camera>();
+        boot.backgroundColor = Sky;
+    }
+
+    private static void BuildUI()
+    {
+        var hud = new GameObject("Level Hud");
+        hud.AddComponent<LevelHud>();
+    }
+
+    private static void BuildLevelPlaceholder(string title, string subtitle)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = 50f;
+        cam.backgroundColor = Sky;
+        camGo.transform.position = new Vector3(0, 9f, -12f);
+        camGo.transform.LookAt(new Vector3(0, 0.5f, 1f));
+
+        var sun = new GameObject("Sun").AddComponent<Light>();
+        sun.transform.rotation = Quat.Euler(55, 25, 0);
+
+        // One merged mesh: a checked floor and a counter, so the placeholder stays cheap to draw.
+        var mesh = new MeshBuilder();
+        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
+        mesh.Append(cube, Matrix4x4.CreateScale(14f, 0.2f, 14f) * Matrix4x4.CreateTranslation(0, -0.1f, 2f), Floor);
+        for (var x = -3; x <= 3; x++)
+            for (var z = -3; z <= 3; z++)
+                if (((x + z) & 1) == 0)
+                    mesh.Append(cube, Matrix4x4.CreateScale(1.96f, 0.02f, 1.96f) * Matrix4x4.CreateTranslation(x * 2f, 0.01f, 2f + z * 2f), Tile);
+        mesh.Append(cube, Matrix4x4.CreateScale(5f, 1f, 1.2f) * Matrix4x4.CreateTranslation(0, 0.5f, 5f), Counter);
+        mesh.Append(cube, Matrix4x4.CreateScale(5.3f, 0.15f, 1.5f) * Matrix4x4.CreateTranslation(0, 1.07f, 5f), CounterTop);
+        var floor = new GameObject("Floor");
+        floor.AddComponent<MeshFilter>().sharedMesh = mesh.ToMesh("Level Floor");
+        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Level Floor");
+
+        var label = new GameObject("Level Label");
+        label.transform.position = new Vector3(0, 3.2f, 5f);
+        var text = label.AddComponent<TextMesh>();
+        text.text = title;
+        text.characterSize = 1.6f;
+        text.color = Color.white;
+        text.outlineColor = new Color(0.55f, 0.25f, 0.15f, 0.9f);
+        text.bold = true;
+
+        var sub = new GameObject("Level Subtitle");
+        sub.transform.position = new Vector3(0, 2.1f, 5f);
+        var subText = sub.AddComponent<TextMesh>();
+        subText.text = subtitle;
+        subText.characterSize = 0.5f;
+        subText.color = Color.Hex("#6B3A2A");
+        subText.outlineColor = new Color(1f, 1f, 1f, 0.6f);
+
+        new GameObject("Tasks").AddComponent<TaskManager>();
+    }
+}
+
+/// <summary>
+/// The placeholder screen: a loading note while a level loads, and the level, recipe and coins once it is in.
+/// </summary>
+public sealed class LevelHud : MonoBehaviour
+{
+    private OverlayLabel? _label;
+    private SceneController? _scenes;
+
+    protected override void Awake()
+    {
+        _label = gameObject.AddComponent<OverlayLabel>();
+        _label.fontSize = 20;
+        _label.padding = 12;
+        _label.bold = true;
+        _label.color = Color.white;
+        _label.background = new Color(0.42f, 0.23f, 0.16f, 0.85f);
+        _label.position = new Vector2(16, 16);
+    }
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        _scenes = SceneController.Instance;
+        _scenes?.OnSceneLoaded.AddListener(Announce);
+    }
+
+    protected override void OnDisable()
+    {
+        _scenes?.OnSceneLoaded.RemoveListener(Announce);
+        _scenes = null;
+    }
+
+    protected override void Update()
+    {
+        if (_label is null) return;
+        var levels = LevelManager.Instance;
+        var game = GameManager.Instance;
+        if (levels is null || game is null || SceneController.Instance is not { } scenes) return;
+        if (scenes.loadingInProgress)
+        {
+            _label.text = "Loading...";
+            return;
+        }
+        var level = levels.CurrentLevel;
+        var record = game.PlayerData;
+        var recipe = level.CurrentRecipeData;
+        var coins = record.CurrencyData.TryGetValue(ExchangeType.Coin, out var c) ? c : 0f;
+        _label.text = $"Level {levels.LevelIndex + 1}   {recipe?.DishName ?? "-"} {record.CurrentRestourant.CurrentRecipeIndex + 1}/{level.RecipeData.Count}   Coins {Utilities.ScoreShow(coins)}";
+    }
+
+    private void Announce()
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null) return;
+        Debug.Log($"Level loaded: {World.SceneManager.GetActiveScene().name} (level {levels.LevelIndex + 1} of {levels.LevelData.Levels.Count})");
+    }
+}
