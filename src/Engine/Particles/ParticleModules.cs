@@ -113,6 +113,9 @@ public sealed class MainModule
 
     public float duration { get; set; } = 5f;
     public bool loop { get; set; } = true;
+
+    /// <summary>A looping system starts as if it had already run one cycle (steam and smoke already hang in the air).</summary>
+    public bool prewarm { get; set; }
     public float startDelay { get; set; }
     public MinMaxCurve startLifetime { get; set; } = 5f;
     public MinMaxCurve startSpeed { get; set; } = 5f;

@@ -38,6 +38,7 @@ public sealed class ParticleSystem : Behaviour
     private bool _emitting;
     private bool _paused;
     private bool _stopPending;
+    private bool _prewarmPending;
     private float _time;
     private float _delayLeft;
     private float _emitCarry;
@@ -103,6 +104,7 @@ public sealed class ParticleSystem : Behaviour
         _time = 0f;
         _emitCarry = 0f;
         _delayLeft = -1f; // read when the first step runs, after the caller has finished setting up
+        _prewarmPending = true;
         _hasLastPosition = false;
         if (withChildren) CaptureChildren();
     }
@@ -187,6 +189,11 @@ public sealed class ParticleSystem : Behaviour
             var t = transform;
             var toWorld = t.localToWorldMatrix;
             var rot = t.rotation;
+            if (_prewarmPending)
+            {
+                _prewarmPending = false;
+                if (main.prewarm && main.loop && _playing) Prewarm(random, toWorld, rot, t.position, gravity);
+            }
             if (_playing && _emitting) Advance(dt, random, toWorld, rot, t.position);
             UpdateParticles(dt, gravity, rot);
         }
@@ -197,6 +204,17 @@ public sealed class ParticleSystem : Behaviour
             _stopPending = true;
         }
         if (_stopPending && _count == 0 && !_playing && ChildrenAtRest()) FinishStop();
+    }
+
+    private void Prewarm(RandomSource random, in Matrix4x4 toWorld, Quaternion rot, Vector3 pos, Vector3 gravity)
+    {
+        const float step = 1f / 30f;
+        var steps = (int)MathF.Ceiling(Math.Max(0f, main.duration) / step);
+        for (var i = 0; i < steps; i++)
+        {
+            Advance(step, random, toWorld, rot, pos);
+            UpdateParticles(step, gravity, rot);
+        }
     }
 
     private void Advance(float dt, RandomSource random, in Matrix4x4 toWorld, Quaternion rot, Vector3 emitterPos)

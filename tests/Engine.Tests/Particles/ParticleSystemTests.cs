@@ -312,4 +312,16 @@ public sealed class ParticleSystemTests : WorldTest
         Frames(30);
         Assert.True(ps.particleCount > n);
     }
+
+    [Fact]
+    public void PrewarmedLoopStartsFull()
+    {
+        var cold = Emitter("cold", rate: 30f, lifetime: 2f);
+        var warm = Emitter("warm", rate: 30f, lifetime: 2f);
+        warm.main.duration = 2f;
+        warm.main.prewarm = true;
+        Frames(1);
+        Assert.InRange(cold.particleCount, 0, 1);
+        Assert.InRange(warm.particleCount, 55, 61);
+    }
 }
