@@ -93,7 +93,7 @@ public sealed class FxDemo : IDemo
             var source = _pool.Find(s => !s.isPlaying) ?? _pool[0];
             source.pitch = 1f;
             source.PlayOneShot(clip);
-            Played.text = $"♪ {label}  ({clip.length:0.00} s)";
+            Played.text = $"Playing: {label}  ({clip.length:0.00} s)";
             _playedUntil = Time.time + 1.5f;
         }
     }
@@ -143,7 +143,7 @@ public sealed class FxDemo : IDemo
         status.color = new Color(0.95f, 0.93f, 1f);
 
         var played = new GameObject("Played").AddComponent<OverlayLabel>();
-        played.position = new Vector2(world.Screen.width / 2f - 120f, 30);
+        played.position = new Vector2(world.Screen.width / 2f - 170f, 30);
         played.fontSize = 28;
         played.bold = true;
         played.color = new Color(1f, 0.86f, 0.4f);

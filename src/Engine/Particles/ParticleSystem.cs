@@ -168,7 +168,7 @@ public sealed class ParticleSystem : Behaviour
 
     internal override void InternalDisable()
     {
-        World.Service<ParticleSimulation>().Remove(this);
+        if (!World.IsDisposed) World.Service<ParticleSimulation>().Remove(this);
         // A deactivated effect starts over when it comes back (pooled effects rely on this).
         _count = 0;
         _playing = false;
@@ -433,7 +433,15 @@ public sealed class ParticleSystem : Behaviour
     private void FinishStop()
     {
         _stopPending = false;
-        Stopped?.Invoke(this);
+        try
+        {
+            Stopped?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            // A failing listener must not keep a one-shot effect alive forever.
+            World.Log.Exception(e, this);
+        }
         if (IsDestroyed) return;
         switch (main.stopAction)
         {

@@ -105,6 +105,19 @@ public sealed class ParticleSystemTests : WorldTest
     }
 
     [Fact]
+    public void AFailingStopListenerStillLetsTheEffectDestroyItself()
+    {
+        var ps = Emitter(lifetime: 0.2f);
+        ps.main.stopAction = ParticleSystemStopAction.Destroy;
+        ps.Stopped += _ => throw new InvalidOperationException("listener broke");
+        Frames(5);
+        ps.Stop();
+        Frames(30);
+        Assert.True(ps.gameObject.IsDestroyed);
+        Assert.True(World.Log.Contains(LogLevel.Error, "listener broke"));
+    }
+
+    [Fact]
     public void DestroyStopActionWaitsForChildParticles()
     {
         var parent = Emitter("parent", lifetime: 0.2f);
