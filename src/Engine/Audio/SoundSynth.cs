@@ -92,7 +92,7 @@ public sealed class SoundSynth
             x1 = x;
             y2 = y1;
             y1 = y;
-            Buffer[i] += y * amp * envelope(t);
+            Buffer[i] += y * amp * envelope(t) * Tail(t, length);
         }
     }
 
@@ -108,7 +108,7 @@ public sealed class SoundSynth
             var c = c0 * MathF.Pow(c1 / c0, u);
             var a = 1f - MathF.Exp(-2f * MathF.PI * c / Rate);
             y += (Noise() - y) * a;
-            Buffer[i] += y * amp * envelope(t);
+            Buffer[i] += y * amp * envelope(t) * Tail(t, length);
         }
     }
 
@@ -148,11 +148,12 @@ public sealed class SoundSynth
         return (i0, i1);
     }
 
-    /// <summary>A 5 ms fade at the end of each voice so no voice ends in a click.</summary>
+    /// <summary>A short fade at the end of each voice so no voice ends in a click.</summary>
     private static float Tail(float t, float length)
     {
+        var fade = Math.Min(0.012f, length * 0.25f);
         var left = length - t;
-        return left >= 0.005f ? 1f : Math.Max(0f, left / 0.005f);
+        return left >= fade ? 1f : Math.Max(0f, left / fade);
     }
 
     /// <summary>Frequency of a note, semitones from A4 (440 Hz).</summary>
