@@ -36,6 +36,7 @@ public sealed class FxDemo : IDemo
         public Camera Camera = null!;
         public OverlayLabel Status = null!;
         public OverlayLabel Played = null!;
+        public OverlayLabel Legend = null!;
         private readonly List<AudioSource> _pool = new();
         private SoundBank _bank = null!;
         private float _playedUntil;
@@ -84,6 +85,27 @@ public sealed class FxDemo : IDemo
                 Status.text = _statusText;
             }
             if (Time.time > _playedUntil) Played.text = "";
+            Layout();
+        }
+
+        /// <summary>Keeps the labels in their corners and the whole courtyard in view when the window changes shape.</summary>
+        private void Layout()
+        {
+            var w = Screen.width;
+            var h = Screen.height;
+            var portrait = w < h;
+            Legend.fontSize = portrait ? 16 : 20;
+            Legend.position = new Vector2(w - (portrait ? 214 : 262), 28);
+            Status.fontSize = portrait ? 16 : 20;
+            Status.position = new Vector2(28, h - (portrait ? 72 : 84));
+            Played.position = new Vector2(w / 2f - 170f, portrait ? h - 130 : 30);
+            var aspect = h > 0 ? w / (float)h : 1f;
+            // Wide enough to see the stove and the grill on either side of the fountain.
+            var vfov = 2f * MathF.Atan(MathF.Tan(32f * Mathf.Deg2Rad) / aspect) * Mathf.Rad2Deg;
+            Camera.fieldOfView = Math.Clamp(vfov, 50f, 70f);
+            var back = aspect < 1f ? 1f + (1f - aspect) * 0.9f : 1f;
+            Camera.transform.position = new Vector3(0f, 6.5f * back, -15f * back + 2f * (back - 1f));
+            Camera.transform.LookAt(new Vector3(0f, 2f + (back - 1f) * 5f, 2f));
         }
 
         private void Play(string sound, string label)
@@ -153,6 +175,7 @@ public sealed class FxDemo : IDemo
         director.Camera = cam;
         director.Status = status;
         director.Played = played;
+        director.Legend = legend;
     }
 
     private static Material Mat(Color c, string name) => new(c, name);
