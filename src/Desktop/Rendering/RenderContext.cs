@@ -25,6 +25,8 @@ public sealed unsafe class RenderContext : IDisposable
         public readonly int ViewPos = Rl.Raylib.GetShaderLocation(s, "viewPos");
         public readonly int FogColor = Rl.Raylib.GetShaderLocation(s, "fogColor");
         public readonly int FogDensity = Rl.Raylib.GetShaderLocation(s, "fogDensity");
+        public readonly int FogMode = Rl.Raylib.GetShaderLocation(s, "fogMode");
+        public readonly int FogRange = Rl.Raylib.GetShaderLocation(s, "fogRange");
         public readonly int Unlit = Rl.Raylib.GetShaderLocation(s, "unlit");
     }
 
@@ -79,13 +81,18 @@ public sealed unsafe class RenderContext : IDisposable
         var ground = new Vector3(ambient.r * 0.55f, ambient.g * 0.5f, ambient.b * 0.45f);
         var view = Coords.ToRl(viewPosEngine);
         var fog = new Vector3(settings.fogColor.r, settings.fogColor.g, settings.fogColor.b);
-        var density = settings.fog ? settings.fogDensity : 0f;
-        SetFrame(_lit, _litLocs, sun, sc, sky, ground, view, fog, density);
-        SetFrame(_instanced, _instLocs, sun, sc, sky, ground, view, fog, density);
+        // fogDensity > 0 switches fog on; linear fog reads its start and end distances instead.
+        var mode = settings.fogMode switch { FogMode.Linear => 2, FogMode.Exponential => 1, _ => 0 };
+        var density = !settings.fog ? 0f : mode == 2 ? (settings.fogEndDistance > settings.fogStartDistance ? 1f : 0f) : Math.Max(0f, settings.fogDensity);
+        var range = new Vector2(settings.fogStartDistance, settings.fogEndDistance);
+        SetFrame(_lit, _litLocs, sun, sc, sky, ground, view, fog, density, mode, range);
+        SetFrame(_instanced, _instLocs, sun, sc, sky, ground, view, fog, density, mode, range);
     }
 
-    private static void SetFrame(Rl.Shader shader, in ShaderLocs locs, Vector3 sun, Vector3 sc, Vector3 sky, Vector3 ground, Vector3 view, Vector3 fog, float density)
+    private static void SetFrame(Rl.Shader shader, in ShaderLocs locs, Vector3 sun, Vector3 sc, Vector3 sky, Vector3 ground, Vector3 view, Vector3 fog, float density, int mode, Vector2 range)
     {
+        Rl.Raylib.SetShaderValue(shader, locs.FogMode, mode, Rl.ShaderUniformDataType.Int);
+        Rl.Raylib.SetShaderValue(shader, locs.FogRange, range, Rl.ShaderUniformDataType.Vec2);
         Rl.Raylib.SetShaderValue(shader, locs.SunDir, sun, Rl.ShaderUniformDataType.Vec3);
         Rl.Raylib.SetShaderValue(shader, locs.SunColor, sc, Rl.ShaderUniformDataType.Vec3);
         Rl.Raylib.SetShaderValue(shader, locs.Sky, sky, Rl.ShaderUniformDataType.Vec3);

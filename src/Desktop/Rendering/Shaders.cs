@@ -1,6 +1,6 @@
 namespace Skillet.Desktop;
 
-/// <summary>The lit surface shader (sun, sky/ground ambient, emission, fog), plain and instanced.</summary>
+/// <summary>The lit surface shader (sun, sky/ground ambient, emission, fog: exp², exp or linear), plain and instanced.</summary>
 internal static class Shaders
 {
     private const string VertexCommon = """
@@ -58,6 +58,8 @@ internal static class Shaders
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform int fogMode;
+        uniform vec2 fogRange;
         uniform int unlit;
         out vec4 finalColor;
 
@@ -83,9 +85,12 @@ internal static class Shaders
             lit += emission;
             if (fogDensity > 0.0)
             {
-                float d = length(viewPos - fragPosition) * fogDensity;
-                float f = clamp(exp(-d * d), 0.0, 1.0);
-                lit = mix(fogColor, lit, f);
+                float dist = length(viewPos - fragPosition);
+                float f;
+                if (fogMode == 2) f = (fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001);
+                else if (fogMode == 1) f = exp(-dist * fogDensity);
+                else { float d = dist * fogDensity; f = exp(-d * d); }
+                lit = mix(fogColor, lit, clamp(f, 0.0, 1.0));
             }
             finalColor = vec4(lit, albedo.a);
         }

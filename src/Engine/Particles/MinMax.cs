@@ -1,0 +1,151 @@
+namespace Skillet.Engine;
+
+public enum ParticleSystemCurveMode
+{
+    Constant,
+    Curve,
+    TwoConstants,
+}
+
+/// <summary>
+/// A value a particle system picks per particle: a constant, a random value between two constants, or a
+/// curve over the system's cycle scaled by <see cref="curveMultiplier"/>. A plain float converts to a constant.
+/// </summary>
+public struct MinMaxCurve
+{
+    public ParticleSystemCurveMode mode;
+    public float constantMin;
+    public float constantMax;
+    public AnimationCurve? curve;
+    public float curveMultiplier;
+
+    public MinMaxCurve(float constant)
+    {
+        mode = ParticleSystemCurveMode.Constant;
+        constantMin = constantMax = constant;
+        curve = null;
+        curveMultiplier = 1f;
+    }
+
+    public MinMaxCurve(float min, float max)
+    {
+        mode = ParticleSystemCurveMode.TwoConstants;
+        constantMin = min;
+        constantMax = max;
+        curve = null;
+        curveMultiplier = 1f;
+    }
+
+    public MinMaxCurve(float multiplier, AnimationCurve curve)
+    {
+        mode = ParticleSystemCurveMode.Curve;
+        constantMin = constantMax = 0f;
+        this.curve = curve;
+        curveMultiplier = multiplier;
+    }
+
+    public float constant
+    {
+        readonly get => constantMax;
+        set => constantMin = constantMax = value;
+    }
+
+    /// <summary>The value's scale: the constant, the upper constant, or the curve's multiplier.</summary>
+    public float Multiplier
+    {
+        readonly get => mode switch
+        {
+            ParticleSystemCurveMode.Curve => curveMultiplier,
+            _ => constantMax,
+        };
+        set
+        {
+            switch (mode)
+            {
+                case ParticleSystemCurveMode.Curve:
+                    curveMultiplier = value;
+                    break;
+                case ParticleSystemCurveMode.TwoConstants:
+                    // Keeps the ratio between the two ends, so a range scales as a whole.
+                    constantMin = constantMax != 0f ? constantMin * (value / constantMax) : value;
+                    constantMax = value;
+                    break;
+                default:
+                    constantMin = constantMax = value;
+                    break;
+            }
+        }
+    }
+
+    /// <summary>The value at <paramref name="time"/> (0..1 of the cycle) for a random pick <paramref name="random"/> (0..1).</summary>
+    public readonly float Evaluate(float time, float random) => mode switch
+    {
+        ParticleSystemCurveMode.TwoConstants => constantMin + (constantMax - constantMin) * random,
+        ParticleSystemCurveMode.Curve => (curve?.Evaluate(time) ?? 1f) * curveMultiplier,
+        _ => constantMax,
+    };
+
+    public static implicit operator MinMaxCurve(float constant) => new(constant);
+}
+
+public enum ParticleSystemGradientMode
+{
+    Color,
+    TwoColors,
+    Gradient,
+    RandomColor,
+}
+
+/// <summary>
+/// A colour a particle system picks per particle: one colour, a random blend of two, the gradient at the
+/// system's cycle time, or a random point of a gradient. A plain colour converts to the first form.
+/// </summary>
+public struct MinMaxGradient
+{
+    public ParticleSystemGradientMode mode;
+    public Color colorMin;
+    public Color colorMax;
+    public Gradient? gradient;
+
+    public MinMaxGradient(Color color)
+    {
+        mode = ParticleSystemGradientMode.Color;
+        colorMin = colorMax = color;
+        gradient = null;
+    }
+
+    public MinMaxGradient(Color min, Color max)
+    {
+        mode = ParticleSystemGradientMode.TwoColors;
+        colorMin = min;
+        colorMax = max;
+        gradient = null;
+    }
+
+    public MinMaxGradient(Gradient gradient, bool randomPick = false)
+    {
+        mode = randomPick ? ParticleSystemGradientMode.RandomColor : ParticleSystemGradientMode.Gradient;
+        colorMin = colorMax = Color.white;
+        this.gradient = gradient;
+    }
+
+    public Color color
+    {
+        readonly get => colorMax;
+        set
+        {
+            mode = ParticleSystemGradientMode.Color;
+            colorMin = colorMax = value;
+        }
+    }
+
+    public readonly Color Evaluate(float time, float random) => mode switch
+    {
+        ParticleSystemGradientMode.TwoColors => Color.Lerp(colorMin, colorMax, random),
+        ParticleSystemGradientMode.Gradient => gradient?.Evaluate(time) ?? colorMax,
+        ParticleSystemGradientMode.RandomColor => gradient?.Evaluate(random) ?? colorMax,
+        _ => colorMax,
+    };
+
+    public static implicit operator MinMaxGradient(Color color) => new(color);
+}
