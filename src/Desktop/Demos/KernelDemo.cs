@@ -54,6 +54,13 @@ public sealed class KernelDemo : IDemo
             }
         }
 
+        // Where the yellow sphere lands on screen, so that a screenshot check can look at its shading.
+        var sphereCentre = cam.WorldToScreenPoint(new Vector3(-1, 0.5f, 0));
+        var sphereEdge = cam.WorldToScreenPoint(new Vector3(-1, 1f, 0));
+        var radius = (int)MathF.Abs(sphereEdge.Y - sphereCentre.Y);
+        world.Log.Info($"probe sphere {(int)sphereCentre.X - radius / 2} {world.Screen.height - (int)sphereCentre.Y - radius / 2} {radius} {radius}");
+        world.Log.Info($"probe label {LabelRect.X} {LabelRect.Y} {LabelRect.W} {LabelRect.H}");
+
         var glass = GameObject.CreatePrimitive(PrimitiveType.Sphere, "Glass");
         glass.transform.position = new Vector3(2.2f, 1.0f, 2.5f);
         glass.transform.localScale = new Vector3(1.8f);
