@@ -71,7 +71,7 @@ public sealed class GameEvent : ListenerList<Action>
     }
 }
 
-public sealed class GameEvent<T> : ListenerList<Action<T>>
+public class GameEvent<T> : ListenerList<Action<T>>
 {
     public void Invoke(T arg)
     {
@@ -87,7 +87,7 @@ public sealed class GameEvent<T> : ListenerList<Action<T>>
     }
 }
 
-public sealed class GameEvent<T1, T2> : ListenerList<Action<T1, T2>>
+public class GameEvent<T1, T2> : ListenerList<Action<T1, T2>>
 {
     public void Invoke(T1 a, T2 b)
     {
