@@ -158,7 +158,8 @@ public sealed class RecipeItem : MonoBehaviour
         if (CheckIcon is not null) CheckIcon.gameObject.SetActive(false);
     }
 
-    private void ShowCollected()
+    /// <summary>Shows the food as collected: check mark, collected colour and a little punch.</summary>
+    public void ShowCollected()
     {
         _collected = true;
         transform.DOPunchScale(Vector3.One * 0.2f, 0.5f, 1, 0f);

@@ -203,7 +203,7 @@ public static class FoodArt
             case FoodType.Rice:
                 if (v == 0)
                 {
-                    s.Frustum(new Vector3(0, -0.15f, 0), new Vector3(0.95f, 0.45f, 0.95f), 150, H("#4F8FD6"), new Vector3(180, 0, 0))
+                    s.Frustum(new Vector3(0, -0.15f, 0), new Vector3(0.7f, 0.45f, 0.7f), 150, H("#4F8FD6"))
                      .Torus(new Vector3(0, 0.08f, 0), new Vector3(1.15f, 0.3f, 1.15f), 10, H("#FFFFFF"))
                      .Sphere(new Vector3(0, 0.1f, 0), new Vector3(0.95f, 0.6f, 0.95f), H("#FBF8F0"));
                     for (var i = 0; i < 6; i++) s.Sphere(new Vector3(0, 0.32f, 0) + Rot(i * 60f, 0.22f), new Vector3(0.08f, 0.05f, 0.14f), H("#FFFFFF"), new Vector3(0, i * 60f, 0));
@@ -224,9 +224,9 @@ public static class FoodArt
                 }
                 else
                 {
-                    s.Sphere(Vector3.Zero, new Vector3(1f, 0.12f, 0.85f), H("#FFFFFF"))
-                     .Sphere(new Vector3(0.25f, 0f, 0.15f), new Vector3(0.5f, 0.1f, 0.45f), H("#FFFFFF"))
-                     .Sphere(new Vector3(-0.05f, 0.06f, 0), new Vector3(0.38f, 0.22f, 0.38f), H("#FFB300"))
+                    s.Sphere(Vector3.Zero, new Vector3(1.2f, 0.14f, 1.0f), H("#FFFFFF"))
+                     .Sphere(new Vector3(0.3f, 0f, 0.18f), new Vector3(0.6f, 0.12f, 0.55f), H("#FFFFFF"))
+                     .Sphere(new Vector3(-0.05f, 0.07f, 0), new Vector3(0.46f, 0.26f, 0.46f), H("#FFB300"))
                      .Sphere(new Vector3(-0.1f, 0.14f, -0.08f), new Vector3(0.1f, 0.05f, 0.1f), Shine);
                 }
                 break;
