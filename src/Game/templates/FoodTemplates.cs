@@ -12,6 +12,9 @@ public static class FoodTemplates
     /// <summary>The ingredients' size in the world (the models are about one unit across).</summary>
     public const float INGREDIENT_SIZE = 0.38f;
 
+    /// <summary>The layers of ingredients: falling or caught, fallen out of the pan, and the ground they land on.</summary>
+    public const int INGREDIENT_LAYER = 8, DECOLLECTED_LAYER = 9, GROUND_LAYER = 10;
+
     public const string FOOD_TEXT_TEMPLATE = "FoodText";
     public const string RECIPE_ICON_TEMPLATE = "RecipeIcon";
 
@@ -77,6 +80,8 @@ public static class FoodTemplates
     {
         var part = root.AddComponent<T>();
         part.PoolId = poolId;
+        part.DefaultLayer = 1 << INGREDIENT_LAYER;
+        part.DecollectedLayer = 1 << DECOLLECTED_LAYER;
         var body = root.AddComponent<Rigidbody>();
         body.mass = 0.2f;
         var collider = root.AddComponent<SphereCollider>();
@@ -92,7 +97,7 @@ public static class FoodTemplates
         root.AddComponent<IngredientVisualController>().VisualParent = visual.transform;
         root.AddComponent<IngredientBurnEffectController>();
         root.AddComponent<IngredientTextController>();
-        root.AddComponent<IngredientCollision>();
+        root.AddComponent<IngredientCollision>().GroundLayer = 1 << GROUND_LAYER;
         return part;
     }
 }
