@@ -36,6 +36,8 @@ public sealed class LevelData : IValidatable
             level.RecipeData.Clear();
             foreach (var r in level.RecipeRefs)
                 if (r.Resolve(loader) is { } recipe) level.RecipeData.Add(recipe);
+            level.EconomyData = level.EconomyRef.Resolve(loader);
+            level.Restaurant = level.RestaurantRef.Resolve(loader);
         }
     }
 
@@ -68,6 +70,24 @@ public sealed class Level : IValidatable
     [JsonIgnore]
     public LevelData? levelData { get; set; }
 
+    /// <summary>The economy of this level by id.</summary>
+    [JsonPropertyName("EconomyData")]
+    public AssetRef<EconomyData> EconomyRef { get; set; }
+
+    /// <summary>The economy every price and income of this level is computed from.</summary>
+    [JsonIgnore]
+    public EconomyData? EconomyData { get; set; }
+
+    /// <summary>The look and default name of this restaurant by id.</summary>
+    [JsonPropertyName("Restaurant")]
+    public AssetRef<RestaurantLookData> RestaurantRef { get; set; }
+
+    [JsonIgnore]
+    public RestaurantLookData? Restaurant { get; set; }
+
+    /// <summary>The food kinds that have a station in this restaurant, in the order they stand.</summary>
+    public List<FoodType> Stations { get; set; } = new();
+
     /// <summary>This level's position in its list (its restaurant record has the same position).</summary>
     [JsonIgnore]
     public int Position => levelData?.Levels.IndexOf(this) ?? 0;
@@ -77,6 +97,8 @@ public sealed class Level : IValidatable
         v.NotEmpty(LoadLevelID, nameof(LoadLevelID));
         v.Check(RecipeRefs.Count > 0, "RecipeData", "must list at least one recipe");
         for (var i = 0; i < RecipeRefs.Count; i++) v.Ref(RecipeRefs[i], $"RecipeData[{i}]");
+        v.Ref(EconomyRef, "EconomyData");
+        v.Ref(RestaurantRef, "Restaurant");
     }
 
     private static RestourantData? Restourant => GameManager.Instance?.PlayerData.CurrentRestourant;

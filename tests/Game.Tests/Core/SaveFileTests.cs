@@ -169,12 +169,11 @@ public sealed class SaveFileTests : GameWorld
         var level = LevelManager.Instance!.CurrentLevel;
         var changes = new List<string>();
         EventManager.OnRecipeChange.AddListener(r => changes.Add(r.DishName));
-        level.SetNextRecipe();
-        level.SetNextRecipe();
+        for (var i = 0; i < level.RecipeData.Count - 1; i++) level.SetNextRecipe();
         Assert.Equal(-1, GamePrefs.CompletedLevel);
         level.SetNextRecipe();
         Assert.True(World.Log.Contains(LogLevel.Warning, "Reached Maximum Recipe Count of This Level!!"));
-        Assert.Equal(["Cheesy Pasta", "Mushroom Pasta", "Tomato Pasta"], changes);
+        Assert.Equal(["Cheesy Pasta", "Mushroom Pasta", "Garlic Pasta", "Pasta Primavera", "Tomato Pasta"], changes);
         Assert.Equal(0, GamePrefs.CompletedLevel);
         Assert.Null(level.GetFoodData(FoodType.Lobster));
         Assert.True(World.Log.Contains(LogLevel.Error, "No Such food found Lobster"));

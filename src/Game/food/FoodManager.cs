@@ -1,0 +1,134 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// The food catalogue at run time: the ingredient templates of every food and spice kind (each with its pool
+/// entry), and the ingredients that are in the pan right now.
+/// </summary>
+public sealed class FoodManager : Singleton<FoodManager>
+{
+    /// <summary>Copies each ingredient entry makes up front.</summary>
+    public const int MIN_NUMBER_OF_OBJECT = 20;
+
+    public FoodDataHolder FoodDataHolder = new();
+    public SpiceDataHolder SpiceDataHolder = new();
+
+    private readonly List<Food> _collectedFoods = new();
+    private readonly List<Spice> _collectedSpices = new();
+
+    public readonly Dictionary<FoodType, List<Food>> FoodPrefabsByType = new();
+    public readonly Dictionary<SpiceType, List<Spice>> SpicePrefabsByType = new();
+
+    private SceneController? _wiredScenes;
+    private bool _wiredHub;
+
+    public IReadOnlyList<Food> CollectedFoods => _collectedFoods;
+
+    public IReadOnlyList<Spice> CollectedSpices => _collectedSpices;
+
+    protected override void Awake()
+    {
+        if (FoodDataHolder.Foods.Count == 0 && World.Current is { } world)
+        {
+            var content = world.Service<GameContent>();
+            _ = content.LevelData;
+            FoodDataHolder = content.Foods;
+            SpiceDataHolder = content.Spices;
+        }
+        BuildCatalogue();
+    }
+
+    /// <summary>Lists the ingredient templates per kind and registers a pool entry for each; then fills the pool.</summary>
+    public void BuildCatalogue()
+    {
+        FoodPrefabsByType.Clear();
+        SpicePrefabsByType.Clear();
+        var pool = FoodSeams.Current.Pool;
+        foreach (var data in FoodDataHolder.Foods)
+        {
+            var list = new List<Food>();
+            foreach (var template in data.FoodPrefabs)
+                if (template.GetComponent<Food>() is { } food && !list.Contains(food))
+                {
+                    list.Add(food);
+                    pool.AddEntry(food.PoolId, template, MIN_NUMBER_OF_OBJECT);
+                }
+            FoodPrefabsByType[data.Type] = list;
+        }
+        foreach (var data in SpiceDataHolder.Spices)
+        {
+            var list = new List<Spice>();
+            foreach (var template in data.SpicePrefabs)
+                if (template.GetComponent<Spice>() is { } spice && !list.Contains(spice))
+                {
+                    list.Add(spice);
+                    pool.AddEntry(spice.PoolId, template, MIN_NUMBER_OF_OBJECT);
+                }
+            SpicePrefabsByType[data.SpiceType] = list;
+        }
+        pool.InitilizePool();
+    }
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        _wiredScenes = SceneController.Instance;
+        _wiredScenes?.OnSceneLoaded.AddListener(ClearCollected);
+        EventManager.OnRunnerPlatformEnded.AddListener(ClearCollected);
+        _wiredHub = true;
+    }
+
+    protected override void OnDisable()
+    {
+        _wiredScenes?.OnSceneLoaded.RemoveListener(ClearCollected);
+        _wiredScenes = null;
+        if (_wiredHub && World.Current is { IsDisposed: false }) EventManager.OnRunnerPlatformEnded.RemoveListener(ClearCollected);
+        _wiredHub = false;
+    }
+
+    private void ClearCollected()
+    {
+        _collectedFoods.Clear();
+        _collectedSpices.Clear();
+    }
+
+    public void AddFood(Food food)
+    {
+        if (!_collectedFoods.Contains(food)) _collectedFoods.Add(food);
+    }
+
+    public void AddSpice(Spice spice)
+    {
+        if (!_collectedSpices.Contains(spice)) _collectedSpices.Add(spice);
+    }
+
+    public void RemoveFood(Food food) => _collectedFoods.Remove(food);
+
+    public void RemoveSpice(Spice spice) => _collectedSpices.Remove(spice);
+
+    /// <summary>The foods in the pan (the manager's own list), without any that have been destroyed.</summary>
+    public List<Food> GetCollectedFoods()
+    {
+        _collectedFoods.RemoveAll(static f => f.IsDestroyed || f.gameObject.IsDestroyed);
+        return _collectedFoods;
+    }
+
+    public List<Spice> GetCollectedSpices()
+    {
+        _collectedSpices.RemoveAll(static s => s.IsDestroyed || s.gameObject.IsDestroyed);
+        return _collectedSpices;
+    }
+
+    /// <summary>A new list: the foods in the pan, then the spices.</summary>
+    public List<IIngredient> GetCollectedIngredients()
+    {
+        var all = new List<IIngredient>();
+        all.AddRange(GetCollectedFoods());
+        all.AddRange(GetCollectedSpices());
+        return all;
+    }
+}
+
+/// <summary>The spice manager: a scene marker with no behaviour of its own.</summary>
+public sealed class SpiceManager : Singleton<SpiceManager>
+{
+}

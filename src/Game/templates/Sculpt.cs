@@ -1,0 +1,91 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// Builds one small model from primitives into a single merged, vertex-coloured mesh (one draw per model).
+/// Positions and sizes are in the model's own units; rotations are Euler degrees.
+/// </summary>
+public sealed class Sculpt
+{
+    private static readonly Dictionary<(int, int, int), Mesh> Cache = new();
+    private readonly MeshBuilder _b = new();
+
+    private static Mesh Cached(int kind, int a, int b, Func<Mesh> make)
+    {
+        lock (Cache)
+        {
+            if (!Cache.TryGetValue((kind, a, b), out var m)) Cache[(kind, a, b)] = m = make();
+            return m;
+        }
+    }
+
+    private static Mesh SphereMesh => Cached(0, 0, 0, () => MeshBuilder.Sphere(0.5f, 18, 12));
+    private static Mesh BoxMesh => Mesh.GetPrimitive(PrimitiveType.Cube);
+    private static Mesh CylMesh(int segments) => Cached(1, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0.5f, 1f, segments));
+    private static Mesh ConeMesh(int segments) => Cached(2, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0f, 1f, segments));
+    private static Mesh FrustumMesh(int topPercent) => Cached(3, topPercent, 0, () => MeshBuilder.Cylinder(0.5f, 0.5f * topPercent / 100f, 1f, 20));
+    private static Mesh TorusMesh(int thicknessPercent) => Cached(4, thicknessPercent, 0, () => MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 24, 10));
+
+    private static Matrix4x4 M(Vector3 pos, Vector3 size, Vector3 euler) =>
+        Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(Quat.Euler(euler.X, euler.Y, euler.Z)) * Matrix4x4.CreateTranslation(pos);
+
+    public Sculpt Sphere(Vector3 pos, Vector3 size, Color c, Vector3 euler = default)
+    {
+        _b.Append(SphereMesh, M(pos, size, euler), c);
+        return this;
+    }
+
+    public Sculpt Sphere(Vector3 pos, float diameter, Color c) => Sphere(pos, new Vector3(diameter), c);
+
+    public Sculpt Box(Vector3 pos, Vector3 size, Color c, Vector3 euler = default)
+    {
+        _b.Append(BoxMesh, M(pos, size, euler), c);
+        return this;
+    }
+
+    /// <summary>A cylinder along its local Y: size is (diameter x, height, diameter z).</summary>
+    public Sculpt Cylinder(Vector3 pos, Vector3 size, Color c, Vector3 euler = default, int segments = 20)
+    {
+        _b.Append(CylMesh(segments), M(pos, size, euler), c);
+        return this;
+    }
+
+    /// <summary>A cone pointing along its local +Y.</summary>
+    public Sculpt Cone(Vector3 pos, Vector3 size, Color c, Vector3 euler = default, int segments = 20)
+    {
+        _b.Append(ConeMesh(segments), M(pos, size, euler), c);
+        return this;
+    }
+
+    /// <summary>A cylinder whose top is <paramref name="topPercent"/> % of its bottom (a bowl, a cup).</summary>
+    public Sculpt Frustum(Vector3 pos, Vector3 size, int topPercent, Color c, Vector3 euler = default)
+    {
+        _b.Append(FrustumMesh(topPercent), M(pos, size, euler), c);
+        return this;
+    }
+
+    /// <summary>A ring in the XZ plane of outer diameter ~size.x; thickness is a percentage of the radius.</summary>
+    public Sculpt Torus(Vector3 pos, Vector3 size, int thicknessPercent, Color c, Vector3 euler = default)
+    {
+        _b.Append(TorusMesh(thicknessPercent), M(pos, size, euler), c);
+        return this;
+    }
+
+    /// <summary>Another model placed inside this one.</summary>
+    public Sculpt Model(Sculpt other, Vector3 pos, float scale, Vector3 euler = default)
+    {
+        _b.Append(other.ToMesh("part"), M(pos, new Vector3(scale), euler), Color.white);
+        return this;
+    }
+
+    public Mesh ToMesh(string name) => _b.ToMesh(name);
+
+    /// <summary>A child object showing the model.</summary>
+    public GameObject ToObject(string name, Transform parent, Material material)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, false);
+        go.AddComponent<MeshFilter>().sharedMesh = ToMesh(name);
+        go.AddComponent<MeshRenderer>().sharedMaterial = material;
+        return go;
+    }
+}
