@@ -63,7 +63,7 @@ public interface ICharacterController : IComponent
 }
 
 /// <summary>A callback that takes one vector.</summary>
-public sealed class VectorEvent : PayloadEvent<Vector3>;
+public sealed class VectorEvent : GameEvent<Vector3>;
 
 /// <summary>The base of movement controllers.</summary>
 public abstract class CharacterControllerBase : InterfaceBase, ICharacterController

@@ -39,19 +39,19 @@ public interface IDamagable : IComponent
 }
 
 /// <summary>Damage requested of a character.</summary>
-public sealed class HitEvent : PayloadEvent<int>;
+public sealed class HitEvent : GameEvent<int>;
 
 /// <summary>A skin piece to show.</summary>
-public sealed class SkinEvent : PayloadEvent<CharacterSkin>;
+public sealed class SkinEvent : GameEvent<CharacterSkin>;
 
 /// <summary>A character's data was assigned.</summary>
-public sealed class InitilizeEvent : PayloadEvent<CharacterData>;
+public sealed class InitilizeEvent : GameEvent<CharacterData>;
 
 /// <summary>Something was picked up, on this animation layer.</summary>
-public sealed class PickUpEvent : PayloadEvent<int>;
+public sealed class PickUpEvent : GameEvent<int>;
 
 /// <summary>A character sat down on this seat.</summary>
-public sealed class SitEvent : PayloadEvent<Component>;
+public sealed class SitEvent : GameEvent<Component>;
 
 /// <summary>
 /// A person in the game: the hub that holds the character's data and state and the events its parts talk

@@ -1,10 +1,10 @@
 namespace Skillet.Game;
 
 /// <summary>A character joined or left the registry.</summary>
-public sealed class CharacterEvent : PayloadEvent<Character>;
+public sealed class CharacterEvent : GameEvent<Character>;
 
 /// <summary>A placement of the last-standing rule.</summary>
-public sealed class PlacementEvent : PayloadEvent<int>;
+public sealed class PlacementEvent : GameEvent<int>;
 
 /// <summary>
 /// The registry of live characters and of the current walking and running players. A player whose object
