@@ -189,8 +189,8 @@ public static class ScreenScenes
         hover.Duration = 1.1f;
         hover.HoverDistance = 200f;
         Centered(knob.transform, "Finger", Tomato, Sprite.Circle(), Vector2.Zero, new Vector2(56, 56));
-        Label(track.transform, "‹", 70, Plum.WithAlpha(0.6f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(60, 80));
-        Label(track.transform, "›", 70, Plum.WithAlpha(0.6f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 4), new Vector2(60, 80));
+        Label(track.transform, "<", 60, Plum.WithAlpha(0.6f), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(40, 4), new Vector2(60, 80));
+        Label(track.transform, ">", 60, Plum.WithAlpha(0.6f), new Vector2(1, 0.5f), new Vector2(1, 0.5f), new Vector2(-40, 4), new Vector2(60, 80));
 
         var prompt = Label(t, "Tap to start", 84, Color.white, new Vector2(0.5f, 0), new Vector2(0.5f, 0), new Vector2(0, 260), new Vector2(900, 120), outline: true);
         var pulse = prompt.gameObject.AddComponent<ScaleAnimation>();
@@ -320,13 +320,13 @@ public static class ScreenScenes
         Button(t, "Lose", Tomato, new Vector2(150, 260), new Vector2(270, 110), () => debug.CompilateStage(false), 38);
 
         Label(t, "Time scale", 44, Cream, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 130), new Vector2(800, 60));
-        Button(t, "-0.5", Plum, new Vector2(-330, 10), new Vector2(180, 110), debug.DecreaseTimeScale, 40);
+        Button(t, "-0.5", Color.Hex("#6A5478"), new Vector2(-330, 10), new Vector2(180, 110), debug.DecreaseTimeScale, 40);
         var field = UiFactory.CreateInputField("Time Field", t, new Vector2(0.5f), new Vector2(0, 10), new Vector2(360, 110), "1", 48);
         field.contentType = InputField.ContentType.Standard;
         field.characterLimit = 8;
         field.onSubmit.AddListener(_ => debug.SetTimeScale());
         debug.TimeField = field;
-        Button(t, "+0.5", Plum, new Vector2(330, 10), new Vector2(180, 110), debug.IncreaseTimeScale, 40);
+        Button(t, "+0.5", Color.Hex("#6A5478"), new Vector2(330, 10), new Vector2(180, 110), debug.IncreaseTimeScale, 40);
         var slider = UiFactory.CreateSlider("Time Slider", t, new Vector2(0.5f), new Vector2(0, -130), new Vector2(760, 40), Color.Hex("#55405C"), Mustard, Color.white);
         slider.minValue = 0f;
         slider.maxValue = 4f;
