@@ -36,6 +36,7 @@ public static class ScreenScenes
         var canvas = UiFactory.CreateCanvas("UI Canvas", 10);
         var screens = UiFactory.CreateStretched("Screens", canvas.rectTransform);
         world.Service<ScreenShakeRoot>().Target = screens;
+        canvas.gameObject.AddComponent<LevelAnnouncer>();
 
         BuildBanner(screens);
         BuildStartScreen(screens);
@@ -334,5 +335,31 @@ public static class ScreenScenes
         Button(t, "Set", Mint, new Vector2(-150, -290), new Vector2(270, 110), debug.SetTimeScale, 40);
         Button(t, "Reset", Mustard, new Vector2(150, -290), new Vector2(270, 110), debug.ResetTime, 40);
         Button(t, "Close", Tomato, new Vector2(0, -470), new Vector2(420, 110), debug.TooglePanel, 42);
+    }
+}
+
+/// <summary>Writes each level's arrival to the log.</summary>
+public sealed class LevelAnnouncer : MonoBehaviour
+{
+    private SceneController? _scenes;
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        _scenes = SceneController.Instance;
+        _scenes?.OnSceneLoaded.AddListener(Announce);
+    }
+
+    protected override void OnDisable()
+    {
+        _scenes?.OnSceneLoaded.RemoveListener(Announce);
+        _scenes = null;
+    }
+
+    private void Announce()
+    {
+        var levels = LevelManager.Instance;
+        if (levels is null) return;
+        Debug.Log($"Level loaded: {World.SceneManager.GetActiveScene().name} (level {levels.LevelIndex + 1} of {levels.LevelData.Levels.Count})");
     }
 }
