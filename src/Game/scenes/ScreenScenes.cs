@@ -283,7 +283,7 @@ public static class ScreenScenes
         Soft(card, 16f, 30f, 0.35f);
         var header = Picture(card.transform, "Header", Tomato, Sprite.RoundedRectangle(56), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -80), new Vector2(0, 160));
         Label(header.transform, "Kitchen Shop", 72, Color.white, Vector2.Zero, Vector2.One, new Vector2(0, 4), Vector2.Zero, outline: true);
-        var items = new[] { ("Chef Hat", Color.white, 120), ("Golden Pan", Mustard, 250), ("Apron", Sky, 400) };
+        var items = new[] { ("Chef Hat", Color.Hex("#FF9F8A"), 120), ("Golden Pan", Mustard, 250), ("Apron", Sky, 400) };
         for (var i = 0; i < items.Length; i++)
         {
             var (name, tint, price) = items[i];
@@ -317,8 +317,9 @@ public static class ScreenScenes
         Button(t, "Previous", Sky, new Vector2(-290, 400), new Vector2(270, 110), debug.LoadPreviousLevel, 38);
         Button(t, "Restart", Sky, new Vector2(0, 400), new Vector2(270, 110), debug.RestartLevel, 38);
         Button(t, "Next", Sky, new Vector2(290, 400), new Vector2(270, 110), debug.LoadNextLevel, 38);
-        Button(t, "Win", Mint, new Vector2(-150, 260), new Vector2(270, 110), () => debug.CompilateStage(true), 38);
-        Button(t, "Lose", Tomato, new Vector2(150, 260), new Vector2(270, 110), () => debug.CompilateStage(false), 38);
+        Button(t, "Win", Mint, new Vector2(-290, 260), new Vector2(270, 110), () => debug.CompilateStage(true), 38);
+        Button(t, "Lose", Tomato, new Vector2(0, 260), new Vector2(270, 110), () => debug.CompilateStage(false), 38);
+        Button(t, "Shop", Mustard, new Vector2(290, 260), new Vector2(270, 110), debug.OpenShop, 38);
 
         Label(t, "Time scale", 44, Cream, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, 130), new Vector2(800, 60));
         Button(t, "-0.5", Color.Hex("#6A5478"), new Vector2(-330, 10), new Vector2(180, 110), debug.DecreaseTimeScale, 40);

@@ -320,6 +320,13 @@ public sealed class DebugPanel : AdvancePanel
 
     public void CompilateStage(bool value) => GameManager.Instance?.CompeleteStage(value);
 
+    /// <summary>Opens the shop as if a market had asked for it (the panel itself is the requester).</summary>
+    public void OpenShop()
+    {
+        HidePanelAnimated();
+        ShopPanel.Instance?.ShowShopPanel(gameObject);
+    }
+
     public void IncreaseTimeScale() => Apply(Time.timeScale + TIME_STEP);
 
     public void DecreaseTimeScale() => Apply(Time.timeScale - TIME_STEP);
