@@ -14,9 +14,9 @@ public static class SceneBuilders
         var sm = world.SceneManager;
         sm.SetBuildOrder(GameScenes.BuildOrder);
         sm.Register(GameScenes.Init, _ => BuildInit(world, debugEdits));
-        sm.Register(GameScenes.UI, _ => BuildUI());
-        sm.Register(GameScenes.Effects, _ => new GameObject("Effects"));
-        sm.Register(GameScenes.CPIUIScene, _ => new GameObject("CPI Cover"));
+        sm.Register(GameScenes.UI, _ => ScreenScenes.BuildUI(world));
+        sm.Register(GameScenes.Effects, _ => ScreenScenes.BuildEffects());
+        sm.Register(GameScenes.CPIUIScene, _ => ScreenScenes.BuildCapture());
         var levels = world.Service<GameContent>().LevelData.Levels;
         for (var i = 0; i < GameScenes.Levels.Length; i++)
         {
@@ -37,18 +37,13 @@ public static class SceneBuilders
         managers.AddComponent<GameManager>();
         managers.AddComponent<ExchaneManager>();
         if (debugEdits is not null) managers.AddComponent<DebugSaveEdits>().Edits = debugEdits;
+        ScreenScenes.BuildServices();
 
         new GameObject("InitManager").AddComponent<InitManager>();
 
         // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
         var boot = new GameObject("Boot Camera").AddComponent<Camera>();
         boot.backgroundColor = Sky;
-    }
-
-    private static void BuildUI()
-    {
-        var hud = new GameObject("Level Hud");
-        hud.AddComponent<LevelHud>();
     }
 
     private static void BuildLevelPlaceholder(string title, string subtitle)
@@ -95,63 +90,5 @@ public static class SceneBuilders
         subText.outlineColor = new Color(1f, 1f, 1f, 0.6f);
 
         new GameObject("Tasks").AddComponent<TaskManager>();
-    }
-}
-
-/// <summary>
-/// The placeholder screen: a loading note while a level loads, and the level, recipe and coins once it is in.
-/// </summary>
-public sealed class LevelHud : MonoBehaviour
-{
-    private OverlayLabel? _label;
-    private SceneController? _scenes;
-
-    protected override void Awake()
-    {
-        _label = gameObject.AddComponent<OverlayLabel>();
-        _label.fontSize = 20;
-        _label.padding = 12;
-        _label.bold = true;
-        _label.color = Color.white;
-        _label.background = new Color(0.42f, 0.23f, 0.16f, 0.85f);
-        _label.position = new Vector2(16, 16);
-    }
-
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(Announce);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(Announce);
-        _scenes = null;
-    }
-
-    protected override void Update()
-    {
-        if (_label is null) return;
-        var levels = LevelManager.Instance;
-        var game = GameManager.Instance;
-        if (levels is null || game is null || SceneController.Instance is not { } scenes) return;
-        if (scenes.loadingInProgress)
-        {
-            _label.text = "Loading...";
-            return;
-        }
-        var level = levels.CurrentLevel;
-        var record = game.PlayerData;
-        var recipe = level.CurrentRecipeData;
-        var coins = record.CurrencyData.TryGetValue(ExchangeType.Coin, out var c) ? c : 0f;
-        _label.text = $"Level {levels.LevelIndex + 1}   {recipe?.DishName ?? "-"} {record.CurrentRestourant.CurrentRecipeIndex + 1}/{level.RecipeData.Count}   Coins {Utilities.ScoreShow(coins)}";
-    }
-
-    private void Announce()
-    {
-        var levels = LevelManager.Instance;
-        if (levels is null) return;
-        Debug.Log($"Level loaded: {World.SceneManager.GetActiveScene().name} (level {levels.LevelIndex + 1} of {levels.LevelData.Levels.Count})");
     }
 }

@@ -1,0 +1,240 @@
+using System.Collections;
+
+namespace Skillet.Game;
+
+/// <summary>The pool ids the game's code asks for.</summary>
+public static class PoolIds
+{
+    public const string RecipeIcon = "RecipeIcon";
+    public const string FoodText = "FoodText";
+    public const string CoinImage = "CoinImage";
+    public const string MoneyImage = "MoneyImage";
+    public const string Car = "Car";
+}
+
+/// <summary>A pooled component: told when its object is taken from the pool and when it is handed back.</summary>
+public interface IPoolable
+{
+    void Initilize();
+
+    void Dispose();
+}
+
+/// <summary>One pooled kind: the template that is copied and every copy made of it.</summary>
+[Serializable]
+public sealed class SourceObjects
+{
+    public string ID = "";
+    public Template? SourcePrefab;
+    public int MinNumberOfObject;
+    public bool AllowGrow = true;
+    public bool AutoDestroy = true;
+    public readonly List<GameObject> clones = new();
+
+    public bool IsInitialized { get; set; }
+}
+
+/// <summary>
+/// Keeps every object that comes and goes often (ingredients, money, floating texts, flying icons) and the
+/// players for one-shot sounds. A copy is free while it is switched off and in use while it is on.
+/// </summary>
+public sealed class PoolingSystem : Singleton<PoolingSystem>
+{
+    public const string AUDIO_HOLDER = "AudioHolder";
+    public const string POOLED_SOURCE = "PooledSource";
+    public const int AUDIO_SOURCE_COUNT = 20;
+
+    public List<SourceObjects> SourceObjects = new();
+    public int DefaultCount = 10;
+    private readonly List<AudioSource> pooledAudioSources = new();
+
+    public IReadOnlyList<AudioSource> PooledAudioSources => pooledAudioSources;
+
+    protected override void Start() => InitilizePool();
+
+    /// <summary>Makes the copies of every new entry, then another set of sound players (each call adds a set).</summary>
+    public void InitilizePool()
+    {
+        InitilizeGameObjects();
+        CreateAudioSources();
+    }
+
+    public void InitilizeGameObjects()
+    {
+        foreach (var entry in SourceObjects)
+        {
+            if (entry.IsInitialized) continue;
+            entry.IsInitialized = true;
+            if (entry.SourcePrefab is null)
+            {
+                Debug.LogError($"The pool entry \"{entry.ID}\" has no template.");
+                continue;
+            }
+            var count = entry.MinNumberOfObject == 0 ? DefaultCount : entry.MinNumberOfObject;
+            for (var i = 0; i < count; i++)
+            {
+                var clone = Instantiate(entry.SourcePrefab, transform);
+                clone.SetActive(false);
+                if (entry.AutoDestroy) clone.AddComponent<PoolObject>();
+                entry.clones.Add(clone);
+            }
+        }
+    }
+
+    private void CreateAudioSources()
+    {
+        var holder = new GameObject(AUDIO_HOLDER);
+        holder.transform.SetParent(transform, false);
+        holder.transform.position = Vector3.Zero;
+        for (var i = 0; i < AUDIO_SOURCE_COUNT; i++) pooledAudioSources.Add(CreateSource(holder.transform));
+    }
+
+    private static AudioSource CreateSource(Transform holder)
+    {
+        var go = new GameObject(POOLED_SOURCE);
+        go.transform.SetParent(holder, false);
+        go.transform.position = Vector3.Zero;
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = false;
+        return source;
+    }
+
+    /// <summary>Takes a free copy of the entry with this id; grows the entry when it may; null when nothing can serve.</summary>
+    public GameObject? InstantiateAPS(string Id)
+    {
+        foreach (var entry in SourceObjects)
+        {
+            if (!string.Equals(entry.ID, Id, StringComparison.Ordinal)) continue;
+            var clones = entry.clones;
+            for (var i = 0; i < clones.Count; i++)
+            {
+                var clone = clones[i];
+                if (!IsAlive(clone))
+                {
+                    clones.RemoveAt(i);
+                    i--;
+                    continue;
+                }
+                if (clone.activeSelf) continue;
+                clone.SetActive(true);
+                clone.GetComponent<IPoolable>()?.Initilize();
+                return clone;
+            }
+            if (entry.AllowGrow) return Grow(entry, true);
+        }
+        return null;
+    }
+
+    public GameObject? InstantiateAPS(string iD, Vector3 position)
+    {
+        var go = InstantiateAPS(iD);
+        if (go is not null) go.transform.position = position;
+        return go;
+    }
+
+    public GameObject? InstantiateAPS(string iD, Vector3 position, Quaternion rotation)
+    {
+        var go = InstantiateAPS(iD);
+        if (go is not null) go.transform.SetPositionAndRotation(position, rotation);
+        return go;
+    }
+
+    /// <summary>Takes a free copy by template. Destroyed copies are not dropped and the copy is not told it was taken.</summary>
+    public GameObject? InstantiateAPS(Template sourcePrefab)
+    {
+        foreach (var entry in SourceObjects)
+        {
+            if (!ReferenceEquals(entry.SourcePrefab, sourcePrefab)) continue;
+            foreach (var clone in entry.clones)
+            {
+                if (!IsAlive(clone) || clone.activeSelf) continue;
+                clone.SetActive(true);
+                return clone;
+            }
+            if (entry.AllowGrow) return Grow(entry, false);
+        }
+        return null;
+    }
+
+    public GameObject? InstantiateAPS(Template sourcePrefab, Vector3 position)
+    {
+        var go = InstantiateAPS(sourcePrefab);
+        if (go is not null) go.transform.position = position;
+        return go;
+    }
+
+    private GameObject Grow(SourceObjects entry, bool byId)
+    {
+        var clone = Instantiate(entry.SourcePrefab!, transform);
+        entry.clones.Add(clone);
+        if (!byId) return clone;
+        clone.GetComponent<IPoolable>()?.Initilize();
+        if (entry.AutoDestroy) clone.AddComponent<PoolObject>();
+        return clone;
+    }
+
+    /// <summary>Parks the object under the pool and switches it off.</summary>
+    public void DestroyAPS(GameObject clone)
+    {
+        if (!IsAlive(clone)) return;
+        clone.transform.SetPositionAndRotation(transform.position, transform.rotation);
+        clone.transform.SetParent(transform, true);
+        clone.GetComponent<IPoolable>()?.Dispose();
+        clone.SetActive(false);
+    }
+
+    /// <summary>Gives the object back after <paramref name="waitTime"/> seconds of game time.</summary>
+    public void DestroyAPS(GameObject clone, float waitTime) => StartCoroutine(DestroyLater(clone, waitTime));
+
+    private IEnumerator DestroyLater(GameObject clone, float waitTime)
+    {
+        yield return new WaitForSeconds(waitTime);
+        DestroyAPS(clone);
+    }
+
+    /// <summary>A sound player that is not playing; a new one when all are busy.</summary>
+    public AudioSource GetAudioSource()
+    {
+        foreach (var source in pooledAudioSources)
+            if (IsAlive(source) && !source.isPlaying) return source;
+        var holder = transform.Find(AUDIO_HOLDER);
+        if (holder is null)
+        {
+            CreateAudioSources();
+            return pooledAudioSources[^1];
+        }
+        var extra = CreateSource(holder);
+        pooledAudioSources.Add(extra);
+        return extra;
+    }
+}
+
+/// <summary>Brings a pooled copy home when a level ends or the next level starts loading.</summary>
+public sealed class PoolObject : MonoBehaviour
+{
+    private LevelManager? _levels;
+    private SceneController? _scenes;
+
+    protected override void Start()
+    {
+        if (Managers.Instance is null) return;
+        _levels = LevelManager.Instance;
+        _scenes = SceneController.Instance;
+        _levels?.OnLevelFinish.AddListener(ReturnParent);
+        _scenes?.OnSceneStartedLoading.AddListener(ReturnToPool);
+    }
+
+    protected override void OnDestroy()
+    {
+        _levels?.OnLevelFinish.RemoveListener(ReturnParent);
+        _scenes?.OnSceneStartedLoading.RemoveListener(ReturnToPool);
+    }
+
+    private void ReturnParent()
+    {
+        if (PoolingSystem.Instance is { } pool) transform.SetParent(pool.transform, true);
+    }
+
+    private void ReturnToPool() => PoolingSystem.Instance?.DestroyAPS(gameObject);
+}
