@@ -17,10 +17,10 @@ public enum Swipe
 }
 
 /// <summary>A finger touched down; the payload is the number of fingers on the screen.</summary>
-public sealed class TouchEvent : PayloadEvent<int>;
+public sealed class TouchEvent : GameEvent<int>;
 
 /// <summary>A swipe: its direction and its unit vector.</summary>
-public sealed class SwipeEvent : PayloadEvent<Swipe, Vector2>;
+public sealed class SwipeEvent : GameEvent<Swipe, Vector2>;
 
 /// <summary>The swipe state shared by every reader, owned by the running world.</summary>
 public sealed class SwipeState

@@ -12,14 +12,6 @@ public static class PoolIds
     public const string Car = "Car";
 }
 
-/// <summary>A pooled component: told when its object is taken from the pool and when it is handed back.</summary>
-public interface IPoolable
-{
-    void Initilize();
-
-    void Dispose();
-}
-
 /// <summary>One pooled kind: the template that is copied and every copy made of it.</summary>
 [Serializable]
 public sealed class SourceObjects

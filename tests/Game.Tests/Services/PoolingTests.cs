@@ -13,7 +13,7 @@ public sealed class PoolingTests : GameWorld
         return pool;
     }
 
-    private sealed class Counter : MonoBehaviour, IPoolable
+    private sealed class Counter : InterfaceBase, IPoolable
     {
         public int Taken, Returned;
 
