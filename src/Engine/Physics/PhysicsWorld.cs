@@ -199,6 +199,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         var body = Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
+        rb.DampedStep = 0f;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
         rb.Body = body;
@@ -593,9 +594,16 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             var rb = _bodies[i];
             if (rb.isKinematic) continue;
             var body = rb.Body!;
+            // Drag is the solver's own per-step damping: writing the velocities back every step would
+            // restart the body's rest timer, and nothing damped (every body by default) could sleep.
+            if (rb.DampedStep != dt)
+            {
+                rb.DampedStep = dt;
+                body.Damping = (StepDamping(rb.drag, dt), StepDamping(rb.angularDrag, dt));
+            }
             var hasPending = rb.PendingLinear != Vector3.Zero || rb.PendingAngular != Vector3.Zero || rb.PendingForce != Vector3.Zero
                              || rb.PendingAcceleration != Vector3.Zero || rb.PendingTorque != Vector3.Zero;
-            if (!hasPending && (!body.IsActive || rb.drag == 0f && rb.angularDrag == 0f)) continue;
+            if (!hasPending) continue;
             var v = V(body.Velocity) + rb.PendingLinear + (rb.PendingForce / rb.mass + rb.PendingAcceleration) * dt;
             var w = V(body.AngularVelocity) + rb.PendingAngular;
             if (rb.PendingTorque != Vector3.Zero)
@@ -604,14 +612,15 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
                 var invI = body.Data.InverseInertiaWorld;
                 w += V(JVector.Transform(tq, invI));
             }
-            if (rb.drag > 0f) v *= 1f / (1f + rb.drag * dt);
-            if (rb.angularDrag > 0f) w *= 1f / (1f + rb.angularDrag * dt);
             body.Velocity = J(v);
             body.AngularVelocity = J(w);
             rb.PendingLinear = rb.PendingAngular = rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = Vector3.Zero;
-            if (hasPending && !body.IsActive) body.SetActivationState(true);
+            if (!body.IsActive) body.SetActivationState(true);
         }
     }
+
+    /// <summary>The share of velocity a drag (per second) takes away in one step: v' = v / (1 + drag dt).</summary>
+    internal static float StepDamping(float drag, float dt) => drag <= 0f ? 0f : Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f);
 
     private void WriteBack()
     {
