@@ -694,34 +694,46 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         Flush();
         _generation++;
         var gen = _generation;
-        for (var i = 0; i < _triggers.Count; i++)
+        var count = _triggers.Count;
+        if (_triggerShapes.Length < count)
+        {
+            var size = Math.Max(count, _triggerShapes.Length * 2);
+            _triggerShapes = new WorldPrimitive[size];
+            _triggerBoxes = new JBoundingBox[size];
+        }
+        // Every trigger's world shape once per step; the pair tests below only read them.
+        for (var i = 0; i < count; i++)
+        {
+            _triggers[i].GetWorldPrimitive(out _triggerShapes[i]);
+            _triggerBoxes[i] = ToJ(_triggerShapes[i].Bounds());
+        }
+        for (var i = 0; i < count; i++)
         {
             var trig = _triggers[i];
-            trig.GetWorldPrimitive(out var p);
-            var box = ToJ(p.Bounds());
+            ref readonly var p = ref _triggerShapes[i];
+            ref readonly var box = ref _triggerBoxes[i];
             _proxies.Clear();
             var sink = new ProxySink { List = _proxies };
             Jitter.DynamicTree.Query(ref sink, in box);
             for (var k = 0; k < _proxies.Count; k++)
             {
                 if (_proxies[k] is not IColliderProxy cp || _proxies[k] is not RigidBodyShape shape) continue;
+                // The tree's boxes are padded: test the shape's own box before the exact overlap.
+                if (!Intersects(in box, shape.WorldBoundingBox)) continue;
                 var other = cp.Owner;
                 if (!TriggerCanSee(trig, other)) continue;
                 var key = PairKey(trig, other);
                 if (_triggerPairs.TryGetValue(key, out var existing) && existing.Generation == gen) continue;
                 var body = shape.RigidBody;
-                var bq = body.Orientation;
-                var bp = body.Position;
-                if (!OverlapWith(in p, ref shape, bq, bp)) continue;
+                if (!OverlapWith(in p, ref shape, body.Orientation, body.Position)) continue;
                 Touch(key, trig, other, gen);
             }
-            for (var k = i + 1; k < _triggers.Count; k++)
+            for (var k = i + 1; k < count; k++)
             {
+                if (!Intersects(in box, in _triggerBoxes[k])) continue;
                 var other = _triggers[k];
                 if (!TriggerCanSee(trig, other)) continue;
-                other.GetWorldPrimitive(out var q);
-                if (!p.Bounds().Intersects(q.Bounds())) continue;
-                if (!PrimitivesOverlap(in p, in q)) continue;
+                if (!PrimitivesOverlap(in p, in _triggerShapes[k])) continue;
                 Touch(PairKey(trig, other), trig, other, gen);
             }
         }
@@ -734,6 +746,12 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         }
         for (var i = 0; i < _removeKeys.Count; i++) _triggerPairs.Remove(_removeKeys[i]);
     }
+
+    private WorldPrimitive[] _triggerShapes = new WorldPrimitive[64];
+    private JBoundingBox[] _triggerBoxes = new JBoundingBox[64];
+
+    private static bool Intersects(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private void Touch(long key, Collider trigger, Collider other, int gen)
     {
