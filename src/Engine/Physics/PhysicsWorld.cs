@@ -83,6 +83,11 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             BroadPhaseFilter = new LayerFilter(this),
         };
         Array.Fill(_layerMasks, -1);
+        // A few hundred bodies gain nothing from a worker per core, and idle workers only add
+        // hand-over latency (and lose most when other programs keep cores busy).
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        var threads = Math.Clamp(Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion, 1, MaxSolverThreads);
+        if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
         _onBegin = a => _began.Add(a);
         _onEnd = a => _ended.Add(a);
         _rayPre = p => p is IColliderProxy cp && Accept(cp.Owner);
@@ -121,6 +126,11 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
 
     /// <summary>Time spent inside the solver, in stopwatch ticks (for the benchmark).</summary>
     public long SolverTicks { get; set; }
+    /// <summary>Time spent after the solver (write-back, trigger tests, contacts, messages), in stopwatch ticks.</summary>
+    public long MessageTicks { get; set; }
+
+    /// <summary>Upper bound for the solver's worker threads (the calling thread included).</summary>
+    public const int MaxSolverThreads = 4;
 
     /// <summary>Gather contact points for debug drawing.</summary>
     public bool CollectDebugContacts { get; set; }
@@ -501,12 +511,14 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         _ended.Clear();
         var sw = System.Diagnostics.Stopwatch.GetTimestamp();
         Jitter.Step(dt, MultiThreaded);
-        SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - sw;
+        var solved = System.Diagnostics.Stopwatch.GetTimestamp();
+        SolverTicks += solved - sw;
 
         WriteBack();
         UpdateTriggers();
         UpdateContacts();
         Dispatch();
+        MessageTicks += System.Diagnostics.Stopwatch.GetTimestamp() - solved;
     }
 
     /// <summary>Moves bodies and static colliders to their transforms where those changed since the last step.</summary>
