@@ -119,10 +119,12 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>
-    /// Let the solver use worker threads. The deterministic solve mode gives the same results on any
-    /// number of cores; trigger tests and messages always run on the main thread.
+    /// Let the solver use worker threads (off by default). Once bodies fall asleep and wake each other,
+    /// threaded steps can differ from run to run by a rounding step, while one thread always gives the
+    /// same result; for a few hundred mostly resting bodies it is as fast. Trigger tests and messages
+    /// always run on the main thread.
     /// </summary>
-    public bool MultiThreaded { get; set; } = true;
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Time spent inside the solver, in stopwatch ticks (for the benchmark).</summary>
     public long SolverTicks { get; set; }
