@@ -60,8 +60,11 @@ public sealed class PhysicsBenchmark : IBenchmark
             counters.Add(go.AddComponent<Counter>());
         }
         var pw = PhysicsWorld.Of(world);
-        var result = FrameMeter.Measure(() => world.Step(0.02f), warmup: 300, frames: 500);
-        Console.WriteLine($"  solver share: {pw.SolverTicks * 1000.0 / System.Diagnostics.Stopwatch.Frequency / 800:F3} ms per step");
+        for (var i = 0; i < 300; i++) world.Step(0.02f);
+        pw.SolverTicks = pw.MessageTicks = 0;
+        var result = FrameMeter.Measure(() => world.Step(0.02f), warmup: 0, frames: 500);
+        var ms = 1000.0 / System.Diagnostics.Stopwatch.Frequency / 500;
+        Console.WriteLine($"  solver share: {pw.SolverTicks * ms:F3} ms per step, triggers/contacts/messages: {pw.MessageTicks * ms:F3} ms per step");
         var awake = pw.Bodies.Count(b => !b.IsSleeping());
         Console.WriteLine($"  {awake} of {pw.Bodies.Count} bodies awake, {pw.TriggerPairCount} trigger pairs, {pw.ContactPairCount} contact pairs, " +
                           $"{counters.Sum(c => c.Enters)} enters / {counters.Sum(c => c.Exits)} exits in total");

@@ -89,6 +89,27 @@ internal sealed class ColliderShape(Collider owner, RigidBodyShape shape, JVecto
     public int Triangle => -1;
 }
 
+/// <summary>A ball collider piece at its body's centre.</summary>
+internal sealed class ColliderSphere(Collider owner, float radius) : SphereShape(radius), IColliderProxy
+{
+    public Collider Owner { get; } = owner;
+    public int Triangle => -1;
+}
+
+/// <summary>A box collider piece at its body's centre, aligned with it.</summary>
+internal sealed class ColliderBox(Collider owner, Vector3 size) : BoxShape(size.X, size.Y, size.Z), IColliderProxy
+{
+    public Collider Owner { get; } = owner;
+    public int Triangle => -1;
+}
+
+/// <summary>A capsule collider piece at its body's centre, along its body's up axis.</summary>
+internal sealed class ColliderCapsule(Collider owner, float radius, float length) : CapsuleShape(radius, length), IColliderProxy
+{
+    public Collider Owner { get; } = owner;
+    public int Triangle => -1;
+}
+
 /// <summary>One triangle of a static mesh collider.</summary>
 internal sealed class MeshTriangleShape(Collider owner, TriangleMesh mesh, int index) : TriangleShape(mesh, index), IColliderProxy
 {
@@ -211,16 +232,32 @@ public abstract class Collider : Behaviour
     {
         Shapes.Clear();
         var kind = LocalPrimitive(scale, out var he, out var r, out var hl);
-        RigidBodyShape raw = kind switch
-        {
-            PrimitiveKind.Sphere => new SphereShape(MathF.Max(r, 1e-4f)),
-            PrimitiveKind.Box => new BoxShape(MathF.Max(he.X * 2f, 1e-4f), MathF.Max(he.Y * 2f, 1e-4f), MathF.Max(he.Z * 2f, 1e-4f)),
-            PrimitiveKind.Capsule => new CapsuleShape(MathF.Max(r, 1e-4f), MathF.Max(hl * 2f, 0f)),
-            _ => new SphereShape(1e-4f),
-        };
         LocalFrame(scale, out var offset, out var rot);
         var o = frameOffset + Vector3.Transform(offset, frameRotation);
         var q = Quaternion.Normalize(frameRotation * rot);
+        r = MathF.Max(r, 1e-4f);
+        var size = Vector3.Max(he * 2f, new Vector3(1e-4f));
+        var length = MathF.Max(hl * 2f, 0f);
+        // A piece centred on its body and aligned with it (the usual single collider) is the bare
+        // primitive; only offset or turned pieces pay for the extra transform in every contact test.
+        if (o.LengthSquared() < 1e-12f && MathF.Abs(q.W) > 1f - 1e-7f)
+        {
+            Shapes.Add(kind switch
+            {
+                PrimitiveKind.Sphere => new ColliderSphere(this, r),
+                PrimitiveKind.Box => new ColliderBox(this, size),
+                PrimitiveKind.Capsule => new ColliderCapsule(this, r, length),
+                _ => new ColliderSphere(this, 1e-4f),
+            });
+            return;
+        }
+        RigidBodyShape raw = kind switch
+        {
+            PrimitiveKind.Sphere => new SphereShape(r),
+            PrimitiveKind.Box => new BoxShape(size.X, size.Y, size.Z),
+            PrimitiveKind.Capsule => new CapsuleShape(r, length),
+            _ => new SphereShape(1e-4f),
+        };
         Shapes.Add(new ColliderShape(this, raw, PhysicsWorld.J(o), JMatrix.CreateFromQuaternion(PhysicsWorld.J(q))));
     }
 

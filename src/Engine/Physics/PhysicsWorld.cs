@@ -83,6 +83,11 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             BroadPhaseFilter = new LayerFilter(this),
         };
         Array.Fill(_layerMasks, -1);
+        // A few hundred bodies gain nothing from a worker per core, and idle workers only add
+        // hand-over latency (and lose most when other programs keep cores busy).
+        var pool = Jitter2.Parallelization.ThreadPool.Instance;
+        var threads = Math.Clamp(Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion, 1, MaxSolverThreads);
+        if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
         _onBegin = a => _began.Add(a);
         _onEnd = a => _ended.Add(a);
         _rayPre = p => p is IColliderProxy cp && Accept(cp.Owner);
@@ -114,13 +119,20 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
     public bool QueriesHitTriggers { get; set; } = true;
 
     /// <summary>
-    /// Let the solver use worker threads. The deterministic solve mode gives the same results on any
-    /// number of cores; trigger tests and messages always run on the main thread.
+    /// Let the solver use worker threads (off by default). Once bodies fall asleep and wake each other,
+    /// threaded steps can differ from run to run by a rounding step, while one thread always gives the
+    /// same result; for a few hundred mostly resting bodies it is as fast. Trigger tests and messages
+    /// always run on the main thread.
     /// </summary>
-    public bool MultiThreaded { get; set; } = true;
+    public bool MultiThreaded { get; set; }
 
     /// <summary>Time spent inside the solver, in stopwatch ticks (for the benchmark).</summary>
     public long SolverTicks { get; set; }
+    /// <summary>Time spent after the solver (write-back, trigger tests, contacts, messages), in stopwatch ticks.</summary>
+    public long MessageTicks { get; set; }
+
+    /// <summary>Upper bound for the solver's worker threads (the calling thread included).</summary>
+    public const int MaxSolverThreads = 4;
 
     /// <summary>Gather contact points for debug drawing.</summary>
     public bool CollectDebugContacts { get; set; }
@@ -199,6 +211,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         var body = Jitter.CreateRigidBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
+        rb.DampedStep = 0f;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
         rb.Body = body;
@@ -500,12 +513,14 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         _ended.Clear();
         var sw = System.Diagnostics.Stopwatch.GetTimestamp();
         Jitter.Step(dt, MultiThreaded);
-        SolverTicks += System.Diagnostics.Stopwatch.GetTimestamp() - sw;
+        var solved = System.Diagnostics.Stopwatch.GetTimestamp();
+        SolverTicks += solved - sw;
 
         WriteBack();
         UpdateTriggers();
         UpdateContacts();
         Dispatch();
+        MessageTicks += System.Diagnostics.Stopwatch.GetTimestamp() - solved;
     }
 
     /// <summary>Moves bodies and static colliders to their transforms where those changed since the last step.</summary>
@@ -593,9 +608,16 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             var rb = _bodies[i];
             if (rb.isKinematic) continue;
             var body = rb.Body!;
+            // Drag is the solver's own per-step damping: writing the velocities back every step would
+            // restart the body's rest timer, and nothing damped (every body by default) could sleep.
+            if (rb.DampedStep != dt)
+            {
+                rb.DampedStep = dt;
+                body.Damping = (StepDamping(rb.drag, dt), StepDamping(rb.angularDrag, dt));
+            }
             var hasPending = rb.PendingLinear != Vector3.Zero || rb.PendingAngular != Vector3.Zero || rb.PendingForce != Vector3.Zero
                              || rb.PendingAcceleration != Vector3.Zero || rb.PendingTorque != Vector3.Zero;
-            if (!hasPending && (!body.IsActive || rb.drag == 0f && rb.angularDrag == 0f)) continue;
+            if (!hasPending) continue;
             var v = V(body.Velocity) + rb.PendingLinear + (rb.PendingForce / rb.mass + rb.PendingAcceleration) * dt;
             var w = V(body.AngularVelocity) + rb.PendingAngular;
             if (rb.PendingTorque != Vector3.Zero)
@@ -604,14 +626,15 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
                 var invI = body.Data.InverseInertiaWorld;
                 w += V(JVector.Transform(tq, invI));
             }
-            if (rb.drag > 0f) v *= 1f / (1f + rb.drag * dt);
-            if (rb.angularDrag > 0f) w *= 1f / (1f + rb.angularDrag * dt);
             body.Velocity = J(v);
             body.AngularVelocity = J(w);
             rb.PendingLinear = rb.PendingAngular = rb.PendingForce = rb.PendingAcceleration = rb.PendingTorque = Vector3.Zero;
-            if (hasPending && !body.IsActive) body.SetActivationState(true);
+            if (!body.IsActive) body.SetActivationState(true);
         }
     }
+
+    /// <summary>The share of velocity a drag (per second) takes away in one step: v' = v / (1 + drag dt).</summary>
+    internal static float StepDamping(float drag, float dt) => drag <= 0f ? 0f : Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f);
 
     private void WriteBack()
     {
@@ -685,34 +708,46 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         Flush();
         _generation++;
         var gen = _generation;
-        for (var i = 0; i < _triggers.Count; i++)
+        var count = _triggers.Count;
+        if (_triggerShapes.Length < count)
+        {
+            var size = Math.Max(count, _triggerShapes.Length * 2);
+            _triggerShapes = new WorldPrimitive[size];
+            _triggerBoxes = new JBoundingBox[size];
+        }
+        // Every trigger's world shape once per step; the pair tests below only read them.
+        for (var i = 0; i < count; i++)
+        {
+            _triggers[i].GetWorldPrimitive(out _triggerShapes[i]);
+            _triggerBoxes[i] = ToJ(_triggerShapes[i].Bounds());
+        }
+        for (var i = 0; i < count; i++)
         {
             var trig = _triggers[i];
-            trig.GetWorldPrimitive(out var p);
-            var box = ToJ(p.Bounds());
+            ref readonly var p = ref _triggerShapes[i];
+            ref readonly var box = ref _triggerBoxes[i];
             _proxies.Clear();
             var sink = new ProxySink { List = _proxies };
             Jitter.DynamicTree.Query(ref sink, in box);
             for (var k = 0; k < _proxies.Count; k++)
             {
                 if (_proxies[k] is not IColliderProxy cp || _proxies[k] is not RigidBodyShape shape) continue;
+                // The tree's boxes are padded: test the shape's own box before the exact overlap.
+                if (!Intersects(in box, shape.WorldBoundingBox)) continue;
                 var other = cp.Owner;
                 if (!TriggerCanSee(trig, other)) continue;
                 var key = PairKey(trig, other);
                 if (_triggerPairs.TryGetValue(key, out var existing) && existing.Generation == gen) continue;
                 var body = shape.RigidBody;
-                var bq = body.Orientation;
-                var bp = body.Position;
-                if (!OverlapWith(in p, ref shape, bq, bp)) continue;
+                if (!OverlapWith(in p, ref shape, body.Orientation, body.Position)) continue;
                 Touch(key, trig, other, gen);
             }
-            for (var k = i + 1; k < _triggers.Count; k++)
+            for (var k = i + 1; k < count; k++)
             {
+                if (!Intersects(in box, in _triggerBoxes[k])) continue;
                 var other = _triggers[k];
                 if (!TriggerCanSee(trig, other)) continue;
-                other.GetWorldPrimitive(out var q);
-                if (!p.Bounds().Intersects(q.Bounds())) continue;
-                if (!PrimitivesOverlap(in p, in q)) continue;
+                if (!PrimitivesOverlap(in p, in _triggerShapes[k])) continue;
                 Touch(PairKey(trig, other), trig, other, gen);
             }
         }
@@ -725,6 +760,12 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         }
         for (var i = 0; i < _removeKeys.Count; i++) _triggerPairs.Remove(_removeKeys[i]);
     }
+
+    private WorldPrimitive[] _triggerShapes = new WorldPrimitive[64];
+    private JBoundingBox[] _triggerBoxes = new JBoundingBox[64];
+
+    private static bool Intersects(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y && a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     private void Touch(long key, Collider trigger, Collider other, int gen)
     {

@@ -73,11 +73,31 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
+    private float _drag;
+    private float _angularDrag = 0.05f;
+    internal float DampedStep;           // the step length the solver's damping was worked out for (0 = stale)
+
     /// <summary>Linear damping per second (0 = none).</summary>
-    public float drag { get; set; }
+    public float drag
+    {
+        get => _drag;
+        set
+        {
+            _drag = MathF.Max(value, 0f);
+            DampedStep = 0f;
+        }
+    }
 
     /// <summary>Angular damping per second.</summary>
-    public float angularDrag { get; set; } = 0.05f;
+    public float angularDrag
+    {
+        get => _angularDrag;
+        set
+        {
+            _angularDrag = MathF.Max(value, 0f);
+            DampedStep = 0f;
+        }
+    }
 
     public bool useGravity
     {

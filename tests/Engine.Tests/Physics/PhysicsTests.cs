@@ -153,6 +153,29 @@ public sealed class BodyTests : WorldTest
         World.RunFor(4f);
         Assert.InRange(go.transform.position.Y, halfHeight - 0.05f, halfHeight + 0.05f);
         Assert.True(rb.velocity.Length() < 0.05f);
+        // At rest with the default drag, the body sleeps (and costs the solver nothing).
+        Assert.True(rb.IsSleeping(), "a resting body should fall asleep");
+    }
+
+    [Theory]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, 2f)]
+    [InlineData(3f, 3f)]
+    public void Drag_slows_a_coasting_body_by_one_over_one_plus_drag_dt_each_step(float drag, float angularDrag)
+    {
+        var go = new GameObject("puck");
+        go.AddComponent<SphereCollider>();
+        var rb = go.AddComponent<Rigidbody>();
+        rb.useGravity = false;
+        rb.drag = drag;
+        rb.angularDrag = angularDrag;
+        rb.velocity = new Vector3(4, 0, 0);
+        rb.angularVelocity = new Vector3(0, 2, 0);
+        World.RunFor(1f);
+        var steps = MathF.Round(Time.time / Time.fixedDeltaTime);
+        float Left(float d) => MathF.Pow(1f / (1f + d * Time.fixedDeltaTime), steps);
+        Assert.Equal(4f * Left(drag), rb.velocity.X, 2);
+        Assert.Equal(2f * Left(angularDrag), rb.angularVelocity.Y, 2);
     }
 
     [Fact]
