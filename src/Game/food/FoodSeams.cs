@@ -2,7 +2,8 @@ namespace Skillet.Game;
 
 /// <summary>
 /// The object pool as the food code uses it: entries by id, taking a copy out and handing it back.
-/// The game's pooling service implements it; <see cref="TemplatePool"/> stands in until it is wired.
+/// The game's pooling service implements it and serves while it lives; <see cref="TemplatePool"/> stands in
+/// where no pooling service runs (tests, demos).
 /// </summary>
 public interface IObjectPool
 {
@@ -48,12 +49,11 @@ public sealed class FoodSeams
 {
     private IObjectPool? _pool;
 
-    /// <summary>The pool; a plain template pool until the game's pooling service takes over.</summary>
-    public IObjectPool Pool
-    {
-        get => _pool ??= new TemplatePool();
-        set => _pool = value;
-    }
+    /// <summary>The pool: the pooling service while one runs, otherwise a plain template pool. Setting null falls back.</summary>
+    public IObjectPool Pool => _pool ??= new TemplatePool();
+
+    /// <summary>Puts a pool in service; null goes back to the plain template pool.</summary>
+    public void SetPool(IObjectPool? pool) => _pool = pool;
 
     /// <summary>The live dish heat, or null outside a run.</summary>
     public IHeatSource? Heat { get; set; }

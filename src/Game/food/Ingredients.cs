@@ -333,7 +333,7 @@ public sealed class IngredientCollision : MonoBehaviour, ICollisionEnterHandler
 /// The pooled "+1" label. It rides along with the pan: it grows in, rises a little, fades and goes back to
 /// its pool.
 /// </summary>
-public sealed class FoodText : MonoBehaviour, IFloatingText
+public sealed class FoodText : FloatingText, IFloatingText
 {
     public const float DELTA_Y = 0.1f;
     public const float MOVE_DURATION = 0.75f;
@@ -341,43 +341,27 @@ public sealed class FoodText : MonoBehaviour, IFloatingText
     public const float FADE_DURATION = 0.4f;
     public const float FADE_DELAY = 0.5f;
 
-    private Vector3 _defaultScale = Vector3.One;
-    private Transform? _defaultParent;
     private Sequence? _floatingSequence;
-    private WorldText? _text;
 
-    private string TweenId => GetInstanceID().ToString(System.Globalization.CultureInfo.InvariantCulture) + "FloatingTween";
+    public WorldText? Label => TextMesh;
 
-    public WorldText? Label => _text ??= GetComponentInChildren<WorldText>(true);
-
-    protected override void Awake()
+    /// <summary>Starts at a hundredth of its resting size, fully opaque.</summary>
+    public override void PreparationForTween()
     {
-        _defaultScale = transform.localScale;
-        _defaultParent = transform.parent;
-    }
-
-    public void Initialize(string text, Transform? parent)
-    {
-        if (parent is not null) transform.SetParent(parent, true);
-        if (Label is { } label)
-        {
-            label.text = text;
-            label.alpha = 1f;
-        }
+        if (TextMesh is { } label) label.alpha = 1f;
         transform.localScale = _defaultScale * 0.01f;
-        AnimationTween();
     }
 
-    public void AnimationTween()
+    public override void AnimationTween()
     {
-        Tweens.Kill(TweenId);
+        Tweens.Kill(_tweenId);
         _floatingSequence?.Kill();
         var seq = Tweens.Sequence();
         seq.Join(transform.DOLocalMove(transform.localPosition + Vector3.UnitY * DELTA_Y, MOVE_DURATION));
         seq.Join(transform.DOScale(_defaultScale, SCALE_DURATION).SetEase(Ease.Linear));
         if (Label is { } label)
             seq.Join(Tweens.To(() => label.alpha, a => label.alpha = a, 0f, FADE_DURATION).SetDelay(FADE_DELAY).SetTarget(label));
-        seq.SetId(TweenId).OnComplete(() =>
+        seq.SetId(_tweenId).OnComplete(() =>
         {
             transform.SetParent(_defaultParent, true);
             FoodSeams.Current.Pool.DestroyAPS(gameObject);

@@ -38,6 +38,7 @@ public sealed class HapticManager : Singleton<HapticManager>
 
     protected override void OnEnable()
     {
+        FoodSeams.Current.SoftHaptic = Soft;
         EventManager.OnPlayerHit.AddListener(Rigid);
         EventManager.OnPlayerCollectFood.AddListener(Medium);
         EventManager.OnPlayerCollectedSpice.AddListener(Medium);
@@ -49,6 +50,7 @@ public sealed class HapticManager : Singleton<HapticManager>
     protected override void OnDisable()
     {
         if (World.IsDisposed) return;
+        FoodSeams.Current.SoftHaptic = static () => { };
         EventManager.OnPlayerHit.RemoveListener(Rigid);
         EventManager.OnPlayerCollectFood.RemoveListener(Medium);
         EventManager.OnPlayerCollectedSpice.RemoveListener(Medium);
@@ -58,6 +60,8 @@ public sealed class HapticManager : Singleton<HapticManager>
     }
 
     private void Rigid() => Haptic(HapticTypes.RigidImpact);
+
+    private void Soft() => Haptic(HapticTypes.SoftImpact);
 
     private void Medium() => Haptic(HapticTypes.MediumImpact);
 

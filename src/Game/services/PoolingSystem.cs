@@ -30,7 +30,7 @@ public sealed class SourceObjects
 /// Keeps every object that comes and goes often (ingredients, money, floating texts, flying icons) and the
 /// players for one-shot sounds. A copy is free while it is switched off and in use while it is on.
 /// </summary>
-public sealed class PoolingSystem : Singleton<PoolingSystem>
+public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
 {
     public const string AUDIO_HOLDER = "AudioHolder";
     public const string POOLED_SOURCE = "PooledSource";
@@ -42,7 +42,38 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>
 
     public IReadOnlyList<AudioSource> PooledAudioSources => pooledAudioSources;
 
-    protected override void Start() => InitilizePool();
+    private bool _started;
+
+    protected override void Start()
+    {
+        _started = true;
+        InitilizePool();
+    }
+
+    // The food code reaches the pool through its seam; this pool serves it while it lives.
+    protected override void OnEnable() => FoodSeams.Current.SetPool(this);
+
+    protected override void OnDisable()
+    {
+        if (World.IsDisposed) return;
+        var seams = FoodSeams.Current;
+        if (ReferenceEquals(seams.Pool, this)) seams.SetPool(null);
+    }
+
+    /// <summary>Adds a pooled kind; its copies are made at once when the pool has already started.</summary>
+    public void AddEntry(string id, Template source, int minNumberOfObject)
+    {
+        if (HasEntry(id)) return;
+        SourceObjects.Add(new SourceObjects { ID = id, SourcePrefab = source, MinNumberOfObject = minNumberOfObject });
+        if (_started) InitilizeGameObjects();
+    }
+
+    public bool HasEntry(string id)
+    {
+        foreach (var entry in SourceObjects)
+            if (string.Equals(entry.ID, id, StringComparison.Ordinal)) return true;
+        return false;
+    }
 
     /// <summary>Makes the copies of every new entry, then another set of sound players (each call adds a set).</summary>
     public void InitilizePool()
