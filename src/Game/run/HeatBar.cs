@@ -82,7 +82,7 @@ public sealed class HeatBarController : MonoBehaviour
         rt.anchorMin = new Vector2(0f, low);
         rt.anchorMax = new Vector2(1f, high);
         rt.anchoredPosition = Vector2.Zero;
-        rt.sizeDelta = new Vector2(14f, 0f);
+        rt.sizeDelta = new Vector2(18f, 0f);
         HeatBar.color = heat.HeatBarColor;
     }
 
@@ -152,8 +152,8 @@ public static class HeatBarUi
 
         var band = UiFactory.CreateElement("Win Band", root, new Vector2(0f, 0.55f), new Vector2(1f, 0.7f), Vector2.Zero, new Vector2(14f, 0f));
         var bandImage = UiFactory.AddImage(band, Color.Hex("#FF8A3D"), Sprite.RoundedRectangle(10f), false);
-        var bandRim = UiFactory.CreateElement("Band Rim", band, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(10f, 10f));
-        UiFactory.AddImage(bandRim, Color.white.WithAlpha(0.85f), Sprite.RoundedRectangle(12f), false).transform.SetAsFirstSibling();
+        var shine = UiFactory.CreateElement("Band Shine", band, Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(-12f, -10f));
+        UiFactory.AddImage(shine, Color.white.WithAlpha(0.45f), Sprite.RoundedRectangle(8f), false);
 
         var top = UiFactory.CreateElement("Top", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
         var bottom = UiFactory.CreateElement("Bottom", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
