@@ -157,13 +157,3 @@ public sealed class CharacterInputController : MonoBehaviour
 
     protected override void Update() => Brain?.Logic();
 }
-
-/// <summary>What a camera follows. The walking cook gets a <see cref="TPSCameraTarget"/> on its graphic.</summary>
-public class CameraTarget : InterfaceBase
-{
-}
-
-/// <summary>The walking cook's camera target (the camera rig finds it by type).</summary>
-public class TPSCameraTarget : CameraTarget
-{
-}

@@ -1,7 +1,7 @@
 namespace Skillet.Game;
 
 /// <summary>The dish a run delivers: its heat, the foods caught and the recipe it was cooked for.</summary>
-public class RunnerDish : MonoBehaviour
+public partial class RunnerDish : MonoBehaviour
 {
     public float Heat { get; set; }
 

@@ -36,6 +36,7 @@ public static class SceneBuilders
         levels.LevelData = world.Service<GameContent>().LevelData;
         managers.AddComponent<GameManager>();
         managers.AddComponent<ExchaneManager>();
+        RunScenes.AddManagers(managers);
         if (debugEdits is not null) managers.AddComponent<DebugSaveEdits>().Edits = debugEdits;
         ScreenScenes.BuildServices();
 
@@ -48,12 +49,8 @@ public static class SceneBuilders
 
     private static void BuildLevelPlaceholder(string title, string subtitle)
     {
-        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
-        var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 50f;
-        cam.backgroundColor = Sky;
-        camGo.transform.position = new Vector3(0, 9f, -12f);
-        camGo.transform.LookAt(new Vector3(0, 0.5f, 1f));
+        CameraRig.Build(new Vector3(0, 9f, -12f), new Vector3(0, 0.5f, 1f), Sky);
+        RunScenes.AddFog(World.Require(), Sky);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quat.Euler(55, 25, 0);

@@ -42,6 +42,7 @@ public static class ScreenScenes
         BuildStartScreen(screens);
         BuildLevelLabel(screens);
         BuildProgressBar(screens);
+        HeatBarUi.Build(screens);
         BuildShop(screens);
         BuildDebugPanel(screens);
         BuildInputBlocker(screens);

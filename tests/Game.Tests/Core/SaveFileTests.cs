@@ -84,7 +84,9 @@ public sealed class SaveFileTests : GameWorld
         var d = GameManager.Instance!.PlayerData;
         Assert.Equal("2.0.0", d.PDVersion);
         Assert.Equal(0f, d.CurrencyData[ExchangeType.Coin]);
-        Assert.False(World.Prefs.HasKey(PlayerPrefKeys.UserID));
+        // The old id went with the wipe; the analytics start made a new one.
+        Assert.NotEqual("someone", GamePrefs.UserID);
+        Assert.True(Guid.TryParse(GamePrefs.UserID, out _));
         Assert.Equal(1, GamePrefs.FakeLevel);
         Assert.Equal("2.0.0", PlayerDataCodec.Decode(File.ReadAllBytes(SavePath)).PDVersion);
     }

@@ -1,0 +1,56 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// The cameras of a level scene: the rendering camera with its brain, the level's resting view, the
+/// follow camera of the walking cook ("TPSCam"), the runner's first-person camera and the delivery camera.
+/// The resting view wins until another camera is activated.
+/// </summary>
+public static class CameraRig
+{
+    public const int RESTING_PRIORITY = 10;
+    public const int WAITING_PRIORITY = 5;
+
+    /// <summary>Where the first-person camera sits relative to the runner's camera target, and where it looks.</summary>
+    public static readonly Vector3 FpsOffset = new(0f, 1.45f, -2.1f);
+    public static readonly Vector3 FpsAim = new(0f, -0.1f, 3.2f);
+
+    public sealed record Rig(Camera Camera, VirtualCameraBrain Brain, VirtualCamera Main, VirtualCamera Tps, VirtualCamera Fps, VirtualCamera Delivery);
+
+    public static Rig Build(Vector3 viewPosition, Vector3 viewTarget, Color background, float fieldOfView = 50f)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.fieldOfView = fieldOfView;
+        cam.backgroundColor = background;
+        cam.farClipPlane = 300f;
+        camGo.transform.position = viewPosition;
+        camGo.transform.LookAt(viewTarget);
+        var brain = camGo.AddComponent<VirtualCameraBrain>();
+        camGo.AddComponent<CameraBrain>();
+
+        var tps = Make<TPSVirtualCamera>("TPS Camera", viewPosition, viewTarget, fieldOfView, WAITING_PRIORITY);
+        tps.gameObject.tag = CameraTarget.CAMERA_TAG;
+        tps.Body = new Transposer { followOffset = new Vector3(0, 9f, -7.5f), bindingMode = CameraBindingMode.WorldSpace, damping = new Vector3(0.3f, 0.3f, 0.3f) };
+        tps.Aim = new Composer { trackedObjectOffset = new Vector3(0, 0.8f, 0) };
+
+        var fps = Make<FPSVirtualCamera>("FPS Camera", viewPosition, viewTarget, 62f, WAITING_PRIORITY);
+        fps.Body = new Transposer { followOffset = FpsOffset, bindingMode = CameraBindingMode.LockToTargetWithWorldUp, damping = new Vector3(0.05f, 0.1f, 0.05f) };
+        fps.Aim = new HardLookAt { trackedObjectOffset = FpsAim };
+
+        var delivery = Make<DeliveryPointVirtualCamera>("Delivery Camera", viewPosition, viewTarget, fieldOfView, WAITING_PRIORITY);
+        var main = Make<MainVirtualCamera>("Main View", viewPosition, viewTarget, fieldOfView, RESTING_PRIORITY);
+        return new Rig(cam, brain, main, tps, fps, delivery);
+    }
+
+    private static VirtualCamera Make<T>(string name, Vector3 position, Vector3 target, float fieldOfView, int priority) where T : VirtualCameraBase, new()
+    {
+        var go = new GameObject(name);
+        go.transform.position = position;
+        go.transform.LookAt(target);
+        var vcam = go.AddComponent<VirtualCamera>();
+        vcam.fieldOfView = fieldOfView;
+        vcam.priority = priority;
+        go.AddComponent<T>();
+        return vcam;
+    }
+}

@@ -1,0 +1,176 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// Turns particle effects up with the heat: off at or below the threshold, as authored at the top of the
+/// range. The threshold is the middle of the heat range.
+/// </summary>
+public class HeatParticleEmissionController : MonoBehaviour
+{
+    public List<ParticleSystem> Particles = new();
+
+    private float _minEmissionRateMultiplier;
+    private float _maxEmissionRateMultiplier = 1f;
+    private float _thresholdHeat;
+    private readonly Dictionary<ParticleSystem, float> _emissionRatesByParticle = new();
+
+    public float MinEmissionRateMultiplier { get => _minEmissionRateMultiplier; set => _minEmissionRateMultiplier = value; }
+
+    public float MaxEmissionRateMultiplier { get => _maxEmissionRateMultiplier; set => _maxEmissionRateMultiplier = value; }
+
+    public float ThresholdHeat { get => _thresholdHeat; set => _thresholdHeat = value; }
+
+    protected virtual float InitialThreshold(HeatData heat) => (heat.MinHeat + heat.MaxHeat) / 2f;
+
+    protected override void Start()
+    {
+        _thresholdHeat = InitialThreshold(HeatManager.CurrentHeatData);
+        foreach (var ps in Particles)
+        {
+            if (ps is null || _emissionRatesByParticle.ContainsKey(ps)) continue;
+            _emissionRatesByParticle[ps] = ps.emission.rateOverTimeMultiplier;
+            ps.emission.rateOverTimeMultiplier = 0f;
+            ps.Clear();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (HeatManager.Instance is not { } heat) return;
+        var max = heat.MaxHeat;
+        var factor = Utilities.Remap(Mathf.Clamp(heat.CurrentHeat, _thresholdHeat, max), _thresholdHeat, max, _minEmissionRateMultiplier, _maxEmissionRateMultiplier);
+        foreach (var (ps, rate) in _emissionRatesByParticle)
+            if (!ps.IsDestroyed) ps.emission.rateOverTimeMultiplier = rate * factor;
+    }
+}
+
+/// <summary>The bubbles of the pan's water.</summary>
+public sealed class BoilingEmissionController : HeatParticleEmissionController
+{
+}
+
+/// <summary>The fire under the pan flares up only once the dish is past the win band.</summary>
+public sealed class FireEmissionController : HeatParticleEmissionController
+{
+    protected override float InitialThreshold(HeatData heat) => heat.MaxWinHeat;
+}
+
+/// <summary>Tints a particle effect from its cool colour to its hot colour above the threshold.</summary>
+public class HeatParticleColorController : MonoBehaviour
+{
+    public const float DIFFERENCE_THRESHOLD = 0.01f;
+
+    public Color MinHeatColor = Color.white;
+    public Color MaxHeatColor = Color.Hex("#FF7A45");
+
+    private float _lastHeat;
+    protected float _thresholdHeat;
+    private ParticleSystem? _particle;
+
+    protected virtual float InitialThreshold(HeatData heat) => (heat.MinHeat + heat.MaxHeat) / 2f;
+
+    protected override void Awake()
+    {
+        _thresholdHeat = InitialThreshold(HeatManager.CurrentHeatData);
+        _particle = GetComponent<ParticleSystem>();
+    }
+
+    protected override void Update()
+    {
+        if (HeatManager.Instance is not { } heat || _particle is null) return;
+        var current = heat.CurrentHeat;
+        if (MathF.Abs(current - _lastHeat) < DIFFERENCE_THRESHOLD) return;
+        _lastHeat = current;
+        var t = Mathf.InverseLerp(_thresholdHeat, heat.MaxHeat, Mathf.Clamp(current, _thresholdHeat, heat.MaxHeat));
+        _particle.main.startColor = Color.Lerp(MinHeatColor, MaxHeatColor, t);
+    }
+}
+
+/// <summary>Steam that turns from white to smoky once the dish is past the win band.</summary>
+public sealed class BoilingSteamColorController : HeatParticleColorController
+{
+    protected override float InitialThreshold(HeatData heat) => heat.MaxWinHeat;
+}
+
+/// <summary>
+/// Rolls the pan with the player's drag and eases it back; a hit shakes it hard once (left, right, level).
+/// </summary>
+public partial class PanRollController : MonoBehaviour
+{
+    public const string HIT_TWEEN_ID = "HitTweenId";
+    public const float HIT_ANGLE_MAX = 25f;
+    public const float HIT_ANGLE_MIN = -25f;
+    public const float HIT_TWEEN_DURATION = 0.3f;
+    public const float ROLL_ANGLE_LIMIT = 20f;
+    public const float ROLL_ROTATE_SPEED = 10f;
+    public const float RECOVERY_SPEED = 5f;
+
+    public Transform? RollBody;
+
+    private Vector3 _rollTargetRotation;
+    private bool _isHitTweenRunnig;
+    private bool _wired;
+
+    public Vector3 RollTarget => _rollTargetRotation;
+
+    public bool IsShaking => _isHitTweenRunnig;
+
+    /// <summary>Whether the runner answers the player's drag; the runner fills it in where one carries the pan.</summary>
+    partial void ReadControlable(ref bool controlable);
+
+    private bool IsControlable
+    {
+        get
+        {
+            var controlable = true;
+            ReadControlable(ref controlable);
+            return controlable;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        EventManager.OnPlayerHit.AddListener(OnHit);
+        _wired = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_wired || World.IsDisposed) return;
+        _wired = false;
+        EventManager.OnPlayerHit.RemoveListener(OnHit);
+    }
+
+    /// <summary>The drag's screen movement in pixels rolls the pan the other way, up to 20 degrees.</summary>
+    public void Rotate(Vector2 delta)
+    {
+        if (!IsControlable) return;
+        _rollTargetRotation.Z = Mathf.Clamp(_rollTargetRotation.Z - delta.X, -ROLL_ANGLE_LIMIT, ROLL_ANGLE_LIMIT);
+    }
+
+    protected override void Update()
+    {
+        if (_isHitTweenRunnig || RollBody is null) return;
+        var dt = Time.deltaTime;
+        RollBody.localRotation = Quat.Slerp(RollBody.localRotation, Quat.Euler(_rollTargetRotation.X, _rollTargetRotation.Y, _rollTargetRotation.Z), dt * ROLL_ROTATE_SPEED);
+        _rollTargetRotation.Z = Mathf.Lerp(_rollTargetRotation.Z, 0f, dt * RECOVERY_SPEED);
+    }
+
+    private void OnHit()
+    {
+        if (_isHitTweenRunnig || RollBody is null) return;
+        _isHitTweenRunnig = true;
+        Tweens.Kill(HIT_TWEEN_ID);
+        var quarter = HIT_TWEEN_DURATION / 4f;
+        Tweens.Sequence()
+            .Append(RollBody.DORotate(new Vector3(0, 0, HIT_ANGLE_MAX), quarter).SetEase(Ease.Linear))
+            .Append(RollBody.DORotate(new Vector3(0, 0, HIT_ANGLE_MIN), quarter * 2f).SetEase(Ease.Linear))
+            .Append(RollBody.DORotate(Vector3.Zero, quarter).SetEase(Ease.Linear))
+            .SetId(HIT_TWEEN_ID)
+            .OnComplete(() =>
+            {
+                _rollTargetRotation = Vector3.Zero;
+                _isHitTweenRunnig = false;
+            });
+    }
+}

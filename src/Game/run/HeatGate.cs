@@ -1,0 +1,91 @@
+namespace Skillet.Game;
+
+/// <summary>Something the runner uses by touching it (a heat gate).</summary>
+public interface IInteractable
+{
+    void Use(Transform interactor);
+}
+
+/// <summary>
+/// A gate across the track that warms (amount above 0) or cools the dish once. Gates standing side by side
+/// are alternatives: passing one makes its neighbours refuse.
+/// </summary>
+public sealed class HeatGate : MonoBehaviour, IInteractable
+{
+    public const string GATE_EVENT = "Gate Event";
+
+    /// <summary>The signed heat amount: above 0 heats, 0 or below cools.</summary>
+    public int Heat;
+
+    public GameObject? HeaterVisual;
+    public GameObject? CoolerVisual;
+    public Template? HeaterParticlePrefab;
+    public Template? CoolerParticlePrefab;
+
+    private TextMesh? _textMesh;
+    private List<HeatGate> _nearbyGates = new();
+    private bool _hasUsed;
+
+    /// <summary>The gate's label among its children, found on first use.</summary>
+    public TextMesh? TextMesh => _textMesh ??= GetComponentInChildren<TextMesh>(true);
+
+    public List<HeatGate> NearByGates
+    {
+        get => _nearbyGates;
+        set => _nearbyGates = value;
+    }
+
+    public bool HasUsed
+    {
+        get => _hasUsed;
+        set => _hasUsed = value;
+    }
+
+    public void AddNearbyGate(HeatGate gate)
+    {
+        if (!_nearbyGates.Contains(gate)) _nearbyGates.Add(gate);
+    }
+
+    private bool CheckCanUse()
+    {
+        if (_hasUsed) return false;
+        foreach (var gate in _nearbyGates)
+            if (EngineObject.IsAlive(gate) && gate.HasUsed) return false;
+        return true;
+    }
+
+    public void Use(Transform interactor)
+    {
+        if (!CheckCanUse()) return;
+        HasUsed = true;
+        SpawnParticle(interactor);
+        EventManager.OnPlayerEnteredHeatGate.Invoke(Heat);
+        AnalitycsManager.Instance?.LogEvent(GATE_EVENT, HeatManager.Decimal(HeatManager.CurrentRecipeIndex), HeatManager.Decimal(Heat));
+    }
+
+    private void SpawnParticle(Transform interactor)
+    {
+        var template = Heat > 0 ? HeaterParticlePrefab : CoolerParticlePrefab;
+        if (template is null) return;
+        var rotation = template.Prototype.transform.rotation;
+        var effect = EngineObject.Instantiate(template, interactor.position, rotation, interactor);
+        foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>(true)) ps.main.stopAction = ParticleSystemStopAction.Destroy;
+    }
+}
+
+/// <summary>The trigger beside a gate that finds its neighbours: any other gate it overlaps becomes an alternative.</summary>
+public sealed class GateDedector : MonoBehaviour, ITriggerEnterHandler
+{
+    private HeatGate? _heatGate;
+
+    private HeatGate? Gate => _heatGate ??= GetComponentInParent<HeatGate>();
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var own = Gate;
+        if (own is null) return;
+        var gate = other.GetComponentInParent<HeatGate>();
+        if (gate is null || ReferenceEquals(gate, own)) return;
+        own.AddNearbyGate(gate);
+    }
+}

@@ -1,0 +1,176 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// The water in the runner's pan: pickups raise it, hits spill a fifth of a full pan. Its height and size
+/// follow the amount, gliding over a second and a half.
+/// </summary>
+public sealed class WaterController : MonoBehaviour
+{
+    public const float MIN_WATER_AMOUNT = 0f;
+    public const float MAX_WATER_AMOUNT = 100f;
+    public const float WATER_DECREASE_MULTIPLIER = 0.2f;
+    public const string WATER_TWEEN_ID = "WATER_TWEEN_ID";
+    public const float WATER_TWEEN_DURATION = 1.5f;
+    public const Ease WATER_TWEEN_EASE = Ease.OutExpo;
+
+    /// <summary>Local height of the surface with an empty and with a full pan.</summary>
+    public float MinHeight;
+    public float MaxHeight = 0.1f;
+
+    /// <summary>Scale factors with an empty and with a full pan.</summary>
+    public float MinScaleMultiplier = 0.6f;
+    public float MaxScaleMultipler = 1f;
+
+    public Template? WaterHitParticlePrefab;
+
+    private Vector3 _defaultScale = Vector3.One;
+    private float _currentWaterAmount;
+
+    public float CurrentWaterAmount => _currentWaterAmount;
+
+    protected override void Awake()
+    {
+        _defaultScale = transform.localScale;
+        SetAmount(MIN_WATER_AMOUNT, 0f);
+        ApplyScale();
+    }
+
+    protected override void OnEnable()
+    {
+        EventManager.OnPlayerCollectWater.AddListener(Increase);
+        EventManager.OnPlayerHit.AddListener(Hit);
+    }
+
+    protected override void OnDisable()
+    {
+        if (World.IsDisposed) return;
+        EventManager.OnPlayerCollectWater.RemoveListener(Increase);
+        EventManager.OnPlayerHit.RemoveListener(Hit);
+    }
+
+    public void Increase(int amount) => SetAmount(Clamp(_currentWaterAmount + amount), WATER_TWEEN_DURATION);
+
+    public void Decrease(int amount) => SetAmount(Clamp(_currentWaterAmount - amount), WATER_TWEEN_DURATION);
+
+    /// <summary>A hit spills some water and splashes, even from an empty pan.</summary>
+    public void Hit()
+    {
+        SetAmount(Clamp(_currentWaterAmount - WATER_DECREASE_MULTIPLIER * MAX_WATER_AMOUNT), WATER_TWEEN_DURATION);
+        if (WaterHitParticlePrefab is null) return;
+        var splash = EngineObject.Instantiate(WaterHitParticlePrefab, transform.position, WaterHitParticlePrefab.Prototype.transform.rotation, transform);
+        foreach (var ps in splash.GetComponentsInChildren<ParticleSystem>(true)) ps.main.stopAction = ParticleSystemStopAction.Destroy;
+    }
+
+    private static float Clamp(float amount) => Mathf.Clamp(amount, MIN_WATER_AMOUNT, MAX_WATER_AMOUNT);
+
+    private void SetAmount(float target, float duration)
+    {
+        Tweens.Kill(WATER_TWEEN_ID);
+        if (duration <= 0f)
+        {
+            _currentWaterAmount = target;
+            Apply();
+            return;
+        }
+        Tweens.To(() => _currentWaterAmount, v => _currentWaterAmount = v, target, duration)
+            .SetEase(WATER_TWEEN_EASE)
+            .SetId(WATER_TWEEN_ID)
+            .OnUpdate(Apply);
+    }
+
+    private void Apply()
+    {
+        ApplyHeight();
+        ApplyScale();
+    }
+
+    private float Fraction => Mathf.Clamp01(_currentWaterAmount / MAX_WATER_AMOUNT);
+
+    private void ApplyHeight()
+    {
+        var p = transform.localPosition;
+        transform.localPosition = new Vector3(p.X, Mathf.Lerp(MinHeight, MaxHeight, Fraction), p.Z);
+    }
+
+    private void ApplyScale() => transform.localScale = _defaultScale * Mathf.Lerp(MinScaleMultiplier, MaxScaleMultipler, Fraction);
+}
+
+/// <summary>The pan water's colour: clear up to the middle of the heat range, boiling red at the top.</summary>
+public sealed class WaterColorController : MonoBehaviour
+{
+    public const string COLOR_PROPERTY_NAME = "_Color";
+
+    public Color MinHeatColor = Color.Hex("#7FD3F2");
+    public Color MaxHeatColor = Color.Hex("#E0603C");
+
+    private float _thresholdHeat;
+    private MeshRenderer? _meshRenderer;
+
+    protected override void Awake()
+    {
+        var heat = HeatManager.CurrentHeatData;
+        _thresholdHeat = (heat.MinHeat + heat.MaxHeat) / 2f;
+        _meshRenderer = GetComponent<MeshRenderer>();
+    }
+
+    protected override void Update()
+    {
+        if (HeatManager.Instance is not { } heat || _meshRenderer is null) return;
+        var t = Mathf.InverseLerp(_thresholdHeat, heat.MaxHeat, Mathf.Clamp(heat.CurrentHeat, _thresholdHeat, heat.MaxHeat));
+        _meshRenderer.material.SetColor(COLOR_PROPERTY_NAME, Color.Lerp(MinHeatColor, MaxHeatColor, t));
+    }
+}
+
+/// <summary>Something that reacts to touching a water surface.</summary>
+public interface IWaterSurfaceTarget
+{
+    void OnEnterWater(Vector3 surfacePosition);
+
+    void OnStayInWater(Vector3 surfacePosition);
+
+    void OnExitWater(Vector3 surfacePosition);
+}
+
+/// <summary>A water surface: whatever touches it hears when it goes in, stays and comes out.</summary>
+public sealed class WaterSurface : MonoBehaviour, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler
+{
+    private static IWaterSurfaceTarget? TargetOf(Collider other) =>
+        other.GetComponent<IWaterSurfaceTarget>() ?? other.GetComponentInChildren<IWaterSurfaceTarget>();
+
+    public void OnTriggerEnter(Collider other) => TargetOf(other)?.OnEnterWater(transform.position);
+
+    public void OnTriggerStay(Collider other) => TargetOf(other)?.OnStayInWater(transform.position);
+
+    public void OnTriggerExit(Collider other) => TargetOf(other)?.OnExitWater(transform.position);
+}
+
+/// <summary>A stream of tap water that splashes where it meets a water surface.</summary>
+public sealed class TapWater : MonoBehaviour, IWaterSurfaceTarget
+{
+    public GameObject? WaterParticleEffect;
+
+    private ParticleSystem[] _particleEffects = [];
+
+    protected override void Awake()
+    {
+        if (WaterParticleEffect is null) return;
+        _particleEffects = WaterParticleEffect.GetComponentsInChildren<ParticleSystem>(true);
+        SetEmission(false);
+    }
+
+    private void SetEmission(bool on)
+    {
+        foreach (var ps in _particleEffects) ps.emission.enabled = on;
+    }
+
+    public void OnEnterWater(Vector3 surfacePosition) => SetEmission(true);
+
+    public void OnStayInWater(Vector3 surfacePosition)
+    {
+        if (WaterParticleEffect is null) return;
+        var p = WaterParticleEffect.transform.position;
+        WaterParticleEffect.transform.position = new Vector3(p.X, surfacePosition.Y, p.Z);
+    }
+
+    public void OnExitWater(Vector3 surfacePosition) => SetEmission(false);
+}
