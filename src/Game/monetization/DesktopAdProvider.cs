@@ -101,11 +101,7 @@ public sealed class DesktopAdProvider : IAdvertisementProvider, IWorldSystem
         Pay(AdFormat.Banner, _bannerUnit, BANNER_REVENUE);
     }
 
-    public void loadInterstitial() => _pending.Enqueue(() =>
-    {
-        _interstitialLoaded = true;
-        OnQuorvelAdsAdLoadedEvent.Invoke(_interstitialUnit);
-    });
+    public void loadInterstitial() => _pending.Enqueue(() => _interstitialLoaded = true);
 
     public void showInterstitial()
     {
