@@ -87,5 +87,6 @@ public static class SceneBuilders
         subText.outlineColor = new Color(1f, 1f, 1f, 0.6f);
 
         new GameObject("Tasks").AddComponent<TaskManager>();
+        MonetizationScenes.BuildLevelMoney(new Vector3(0, 0.15f, 0.5f), new Vector3(9f, 0.1f, 5f));
     }
 }

@@ -23,6 +23,7 @@ public static class ScreenScenes
         go.AddComponent<AudioManager>();
         go.AddComponent<HapticManager>();
         go.AddComponent<InputManager>();
+        MonetizationScenes.BuildServices();
     }
 
     public static void BuildEffects()
@@ -47,6 +48,7 @@ public static class ScreenScenes
         BuildDebugPanel(screens);
         BuildInputBlocker(screens);
         BuildCurtain(screens);
+        MonetizationScenes.BuildScreens(world, screens);
         BuildStartupCover(screens);
     }
 

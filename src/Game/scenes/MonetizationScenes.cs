@@ -1,0 +1,67 @@
+using Skillet.Engine.UI;
+
+namespace Skillet.Game;
+
+/// <summary>The ad, remote-settings, review and connectivity services, the money counter and pop-ups, and a level's money spawner.</summary>
+public static class MonetizationScenes
+{
+    /// <summary>The services that live for the whole run (start-up scene).</summary>
+    public static void BuildServices()
+    {
+        var go = new GameObject("Monetization");
+        go.AddComponent<RemoteConfigManager>();
+        go.AddComponent<AdManager>();
+        go.AddComponent<RateUsManager>();
+        go.AddComponent<InternetStatusManager>();
+    }
+
+    /// <summary>The coin counter, the pop-up container and the review dialog ("UI" scene).</summary>
+    public static void BuildScreens(World world, Transform screens)
+    {
+        BuildCoinCounter(screens);
+        var popUps = UiFactory.CreateStretched("Pop Ups", screens);
+        // Filled while switched off: the container reads its table when it wakes.
+        popUps.gameObject.SetActive(false);
+        popUps.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
+        var container = popUps.gameObject.AddComponent<PopUpPanel>();
+        container.IgnoreLayout = true;
+        container.panelState = PanelState.Close;
+        container.OpenPanelSoundEffect = AudioKeys.None;
+        container.ClosePanelSoundEffect = AudioKeys.None;
+        container.PopUpCollection[RewardedAdErrorPopUp.ID] = world.Templates.Contains(RewardedAdErrorPopUp.ID)
+            ? world.Templates.Get(RewardedAdErrorPopUp.ID)!
+            : RewardedAdErrorPopUp.Register(world);
+        popUps.gameObject.SetActive(true);
+        ReviewDialog.Build(screens);
+    }
+
+    /// <summary>The coin counter in the top-left corner: a pill with a coin icon and the balance.</summary>
+    public static MoneyPanel BuildCoinCounter(Transform parent)
+    {
+        var rt = UiFactory.CreateElement("Coin Counter", parent, new Vector2(0, 1), new Vector2(0, 1), new Vector2(200, -110), new Vector2(300, 100));
+        var pill = UiFactory.AddImage(rt, PopUpLook.Plum.WithAlpha(0.85f), Sprite.RoundedRectangle(50), raycastTarget: false);
+        PopUpLook.Soften(pill, 6f, 12f, 0.3f);
+        var icon = PopUpLook.Box(rt, "Coin Icon", Color.Hex("#E8A92E"), Sprite.Circle(), new Vector2(0, 0.5f), new Vector2(0, 0.5f), new Vector2(50, 0), new Vector2(88, 88));
+        PopUpLook.Centered(icon.transform, "Face", PopUpLook.Mustard, Sprite.Circle(), Vector2.Zero, new Vector2(68, 68));
+        PopUpLook.Centered(icon.transform, "Shine", Color.white.WithAlpha(0.6f), Sprite.Circle(), new Vector2(-14, 14), new Vector2(18, 18));
+        var label = PopUpLook.Label(rt, "0", 56, Color.white, new Vector2(40, 2), 200);
+        label.gameObject.AddComponent<CoinTextController>();
+        var panel = rt.gameObject.AddComponent<MoneyPanel>();
+        panel.MoneyImage = icon.transform;
+        panel.MoneyImageTarget = icon.transform;
+        rt.gameObject.AddComponent<CoinPanelController>().CoinImageTarget = icon.transform;
+        return panel;
+    }
+
+    /// <summary>A level's money spawner and one global money area over its floor.</summary>
+    public static MoneySpawnController BuildLevelMoney(Vector3 areaCentre, Vector3 areaSize)
+    {
+        var area = new GameObject("Money Area");
+        area.transform.position = areaCentre;
+        var box = area.AddComponent<BoxCollider>();
+        box.size = areaSize;
+        box.isTrigger = true;
+        area.AddComponent<MoneyArea>();
+        return new GameObject("Money Spawner").AddComponent<MoneySpawnController>();
+    }
+}

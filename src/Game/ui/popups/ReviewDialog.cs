@@ -1,0 +1,104 @@
+using Skillet.Engine.UI;
+
+namespace Skillet.Game;
+
+/// <summary>
+/// The desktop's store review request: a card asking for stars, with "Rate" and "Not now". Either button
+/// closes it and tells the review service the request is over.
+/// </summary>
+public sealed class ReviewDialog : AdvancePanel
+{
+    public const string TITLE = "Enjoying Skillet?";
+
+    public readonly List<Image> Stars = new();
+    private Action? _onClosed;
+
+    public int Rating { get; private set; }
+
+    public static ReviewDialog? Instance => World.Require().Service<ReviewDialogRegistry>().Dialog is { IsDestroyed: false } d ? d : null;
+
+    protected override void Awake() => World.Require().Service<ReviewDialogRegistry>().Dialog = this;
+
+    /// <summary>Shows the request; <paramref name="onClosed"/> runs when the player answers.</summary>
+    public void Open(Action onClosed)
+    {
+        _onClosed = onClosed;
+        SetRating(5);
+        ShowPanelAnimated();
+    }
+
+    public void SetRating(int stars)
+    {
+        Rating = Math.Clamp(stars, 1, Stars.Count == 0 ? 5 : Stars.Count);
+        for (var i = 0; i < Stars.Count; i++) Stars[i].color = i < Rating ? PopUpLook.Mustard : PopUpLook.Muted.WithAlpha(0.35f);
+    }
+
+    public void Rate()
+    {
+        Debug.Log($"Review given: {Rating} stars");
+        Close();
+    }
+
+    public void NotNow() => Close();
+
+    private void Close()
+    {
+        HidePanelAnimated();
+        var done = _onClosed;
+        _onClosed = null;
+        done?.Invoke();
+    }
+
+    /// <summary>Builds the dialog, hidden, under <paramref name="parent"/>.</summary>
+    public static ReviewDialog Build(Transform parent)
+    {
+        var rt = UiFactory.CreateStretched("Review Dialog", parent);
+        var group = rt.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        var dialog = rt.gameObject.AddComponent<ReviewDialog>();
+        dialog.panelState = PanelState.Close;
+        dialog.IgnoreLayout = true;
+        dialog.OpenAnimation = PanelAnimation.Scale;
+        dialog.CloseAnimation = PanelAnimation.Scale;
+        dialog.TimeScaleIndependent = true;
+        PopUpLook.Box(rt, "Dim", PopUpLook.Plum.WithAlpha(0.55f), null, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, raycast: true);
+        var card = PopUpLook.Card(rt, "Card", PopUpLook.Cream, new Vector2(0, 60), new Vector2(860, 760));
+        var t = card.transform;
+        var header = PopUpLook.Box(t, "Header", PopUpLook.Sky, Sprite.RoundedRectangle(56), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -80), new Vector2(0, 160));
+        PopUpLook.Label(header.transform, TITLE, 62, Color.white, new Vector2(0, 4), outline: true);
+        PopUpLook.Label(t, "Tap a star to rate us", 42, PopUpLook.Plum, new Vector2(0, 150));
+        var star = Sprite.Compose("Star", 1f, StarParts());
+        for (var i = 0; i < 5; i++)
+        {
+            var rating = i + 1;
+            var s = PopUpLook.Centered(t, "Star " + rating, PopUpLook.Mustard, star, new Vector2(-280 + i * 140, 20), new Vector2(120, 120), raycast: true);
+            s.gameObject.AddComponent<Button>().onClick.AddListener(() => dialog.SetRating(rating));
+            dialog.Stars.Add(s);
+        }
+        PopUpLook.Label(t, "Your stars help other cooks find us", 34, PopUpLook.Muted, new Vector2(0, -100));
+        PopUpLook.Button(t, "Not now", PopUpLook.Muted, new Vector2(-190, -250), new Vector2(320, 120), dialog.NotNow, 42);
+        PopUpLook.Button(t, "Rate", PopUpLook.Mint, new Vector2(190, -250), new Vector2(320, 120), dialog.Rate, 46);
+        return dialog;
+    }
+
+    // A five-pointed star drawn from triangles around a pentagon-ish centre.
+    private static SpritePart[] StarParts()
+    {
+        var parts = new List<SpritePart> { new(SpriteShapeKind.Circle, new Rect(0.3f, 0.3f, 0.4f, 0.4f), Color.white) };
+        for (var i = 0; i < 5; i++)
+        {
+            var a = MathF.PI / 2 + i * MathF.Tau / 5;
+            var c = new Vector2(0.5f + MathF.Cos(a) * 0.28f, 0.5f + MathF.Sin(a) * 0.28f);
+            parts.Add(new SpritePart(SpriteShapeKind.Circle, new Rect(c.X - 0.16f, c.Y - 0.16f, 0.32f, 0.32f), Color.white));
+        }
+        return parts.ToArray();
+    }
+}
+
+/// <summary>The review dialog of the running world.</summary>
+public sealed class ReviewDialogRegistry
+{
+    public ReviewDialog? Dialog { get; set; }
+}
