@@ -38,6 +38,7 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
         EventManager.OnDishDeliveryReviewed.AddListener(DishReviewed);
         EventManager.OnFoodUnlocked.AddListener(FoodUnlocked);
         EventManager.OnRecipeChange.AddListener(RecipeChanged);
+        AdReports.Current.OnGameEvent.AddListener(AdGameEvent);
         _wired = true;
     }
 
@@ -49,7 +50,11 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
         EventManager.OnDishDeliveryReviewed.RemoveListener(DishReviewed);
         EventManager.OnFoodUnlocked.RemoveListener(FoodUnlocked);
         EventManager.OnRecipeChange.RemoveListener(RecipeChanged);
+        AdReports.Current.OnGameEvent.RemoveListener(AdGameEvent);
     }
+
+    // Game events reported by the ads, offers and review prompt.
+    private void AdGameEvent(GameReport report) => LogEvent(report.EventName, report.ParameterName, report.ParameterValue);
 
     protected override void Start()
     {

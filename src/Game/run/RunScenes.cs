@@ -12,6 +12,7 @@ public static class RunScenes
         managers.AddComponent<WinStatusManager>();
         managers.AddComponent<CameraManager>();
         managers.AddComponent<AnalitycsManager>();
+        managers.AddComponent<ControllerAnalyticsSdk>();
     }
 
     /// <summary>A level's fog: clear while the cook walks, thick on the track.</summary>

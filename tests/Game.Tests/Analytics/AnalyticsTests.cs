@@ -53,6 +53,27 @@ public sealed class AnalyticsTests : GameWorld
     }
 
     [Fact]
+    public void Ad_revenue_and_ad_game_events_reach_the_local_file()
+    {
+        var root = new GameObject("Managers");
+        root.AddComponent<Managers>();
+        root.AddComponent<AnalitycsManager>();
+        root.AddComponent<ControllerAnalyticsSdk>();
+        Frames(1);
+        AdReports.Current.OnRevenuePaid.Invoke(new AdRevenue(AdFormat.Rewarded, 0.012, "DesktopNetwork", "rewarded-unit", "EndGame"));
+        AdReports.Current.LogEvent("RewardedEvent", "RewardedResult", "Finished");
+
+        var lines = FileLines();
+        var impressions = lines.Where(e => e.GetProperty("kind").GetString() is "ad_impression" or "custom_ad_impression").ToList();
+        Assert.Equal(2, impressions.Count);
+        Assert.Equal("Rewarded Video", impressions[0].GetProperty("ad_format").GetString());
+        Assert.Equal(0.012, impressions[0].GetProperty("value").GetDouble(), 6);
+        Assert.Equal("USD", impressions[1].GetProperty("currency").GetString());
+        var ev = Assert.Single(lines, e => e.GetProperty("kind").GetString() == "event");
+        Assert.Equal("RewardedEvent", ev.GetProperty("name").GetString());
+    }
+
+    [Fact]
     public void A_run_reports_its_start_and_its_review_as_complete_or_failed()
     {
         StartAnalytics();
