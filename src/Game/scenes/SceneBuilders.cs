@@ -22,9 +22,13 @@ public static class SceneBuilders
         {
             var name = GameScenes.Levels[i];
             var number = i + 1;
-            sm.Register(name, _ => BuildLevelPlaceholder($"Level {number}", $"Restaurant {number} of {levels.Count}"));
+            sm.Register(name, _ =>
+            {
+                var camera = BuildLevelPlaceholder($"Level {number}", $"Restaurant {number} of {levels.Count}");
+                RunScene.Build(world, camera);
+            });
         }
-        sm.Register(GameScenes.Test, _ => BuildLevelPlaceholder("Test", "A test scene reloads itself"));
+        sm.Register(GameScenes.Test, _ => { BuildLevelPlaceholder("Test", "A test scene reloads itself"); });
     }
 
     private static void BuildInit(World world, DebugSaveEdits.Settings? debugEdits)
@@ -36,17 +40,21 @@ public static class SceneBuilders
         levels.LevelData = world.Service<GameContent>().LevelData;
         managers.AddComponent<GameManager>();
         managers.AddComponent<ExchaneManager>();
+        managers.AddComponent<CharacterManager>();
+        managers.AddComponent<FoodManager>();
+        managers.AddComponent<SpiceManager>();
         if (debugEdits is not null) managers.AddComponent<DebugSaveEdits>().Edits = debugEdits;
         ScreenScenes.BuildServices();
 
         new GameObject("InitManager").AddComponent<InitManager>();
+        if (AutoplayBot.IsEnabled) new GameObject("Autoplay").AddComponent<AutoplayBot>();
 
         // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
         var boot = new GameObject("Boot Camera").AddComponent<Camera>();
         boot.backgroundColor = Sky;
     }
 
-    private static void BuildLevelPlaceholder(string title, string subtitle)
+    private static GameObject BuildLevelPlaceholder(string title, string subtitle)
     {
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
@@ -90,5 +98,6 @@ public static class SceneBuilders
         subText.outlineColor = new Color(1f, 1f, 1f, 0.6f);
 
         new GameObject("Tasks").AddComponent<TaskManager>();
+        return camGo;
     }
 }
