@@ -11,8 +11,8 @@ public static partial class RunnerTemplate
     public const string CAMERA_TARGET = "CameraTarget";
 
     /// <summary>The camera target: behind and above the pan, looking down at it.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 1.78f, -0.85f);
-    public const float CAMERA_PITCH = 24f;
+    public static readonly Vector3 CameraOffset = new(0, 2.15f, -1.75f);
+    public const float CAMERA_PITCH = 17f;
 
     /// <summary>The pan: ahead of the camera, at carrying height.</summary>
     public static readonly Vector3 PanOffset = new(0, TrackPieces.PAN_HEIGHT, 0.38f);

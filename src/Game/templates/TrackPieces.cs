@@ -20,12 +20,12 @@ public static partial class TrackPieces
     /// <summary>How often a dispenser drops, in seconds.</summary>
     public const float FOOD_COOLDOWN = 0.2f, SPICE_COOLDOWN = 0.5f;
 
-    private static readonly Color RoadA = Color.Hex("#FFF1DC");
-    private static readonly Color RoadB = Color.Hex("#F7DDBA");
+    private static readonly Color RoadA = Color.Hex("#9FB7E0");
+    private static readonly Color RoadB = Color.Hex("#8AA6D6");
     private static readonly Color CurbRed = Color.Hex("#F0604D");
     private static readonly Color CurbWhite = Color.Hex("#FFFFFF");
-    private static readonly Color Grass = Color.Hex("#9ED8A6");
-    private static readonly Color GrassDark = Color.Hex("#86C99A");
+    private static readonly Color Grass = Color.Hex("#7CC47F");
+    private static readonly Color GrassDark = Color.Hex("#6BB574");
     private static readonly Color Steel = Color.Hex("#8FA3B8");
     private static readonly Color SteelDark = Color.Hex("#6C7F94");
     private static readonly Color Gold = Color.Hex("#FFC93C");
