@@ -22,7 +22,10 @@ public sealed class AutoplaySettings
 public sealed class AutoplayBot : MonoBehaviour
 {
     public const float LOOK_AHEAD = 9f;
-    public const float MAX_STEP_PIXELS = 40f;
+    public const float MAX_STEP_PIXELS = 24f;
+
+    /// <summary>The share of the remaining sideways distance the finger covers each frame (a steady hand).</summary>
+    public const float STEER_GAIN = 0.3f;
     public const float NEXT_RUN_DELAY = 1.5f;
 
     private bool _pressed;
@@ -88,7 +91,7 @@ public sealed class AutoplayBot : MonoBehaviour
         var error = target - body.localPosition.X;
         var pixelsPerUnit = PixelsPerUnit(cam, body);
         if (pixelsPerUnit <= 0f) return;
-        var step = Mathf.Clamp(error * pixelsPerUnit, -MAX_STEP_PIXELS, MAX_STEP_PIXELS);
+        var step = Mathf.Clamp(STEER_GAIN * error * pixelsPerUnit, -MAX_STEP_PIXELS, MAX_STEP_PIXELS);
         if (MathF.Abs(step) < 0.5f) return;
         _pointer = new Vector2(Mathf.Clamp(_pointer.X + step, 1f, screen.X - 1f), _pointer.Y);
         input.QueuePointerMove(_pointer);
