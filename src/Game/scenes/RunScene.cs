@@ -8,7 +8,7 @@ public static partial class RunScene
 {
     /// <summary>Where the current track meets the restaurant, and where the next one waits out of sight.</summary>
     public static readonly Vector3 CurrentEndAnchor = new(0, 0, -5.5f);
-    public static readonly Vector3 NextStartAnchor = new(260f, 0, -200f);
+    public static readonly Vector3 NextStartAnchor = new(900f, 0, -900f);
 
     /// <summary>The start pad in the restaurant.</summary>
     public static readonly Vector3 PadPosition = new(3.5f, 0, -1.5f);
