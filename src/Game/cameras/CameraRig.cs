@@ -10,10 +10,6 @@ public static class CameraRig
     public const int RESTING_PRIORITY = 10;
     public const int WAITING_PRIORITY = 5;
 
-    /// <summary>Where the first-person camera sits relative to the runner's camera target, and where it looks.</summary>
-    public static readonly Vector3 FpsOffset = new(0f, 1.45f, -2.1f);
-    public static readonly Vector3 FpsAim = new(0f, -0.1f, 3.2f);
-
     public sealed record Rig(Camera Camera, VirtualCameraBrain Brain, VirtualCamera Main, VirtualCamera Tps, VirtualCamera Fps, VirtualCamera Delivery);
 
     public static Rig Build(Vector3 viewPosition, Vector3 viewTarget, Color background, float fieldOfView = 50f)
@@ -34,8 +30,9 @@ public static class CameraRig
         tps.Aim = new Composer { trackedObjectOffset = new Vector3(0, 0.8f, 0) };
 
         var fps = Make<FPSVirtualCamera>("FPS Camera", viewPosition, viewTarget, 62f, WAITING_PRIORITY);
-        fps.Body = new Transposer { followOffset = FpsOffset, bindingMode = CameraBindingMode.LockToTargetWithWorldUp, damping = new Vector3(0.05f, 0.1f, 0.05f) };
-        fps.Aim = new HardLookAt { trackedObjectOffset = FpsAim };
+        // First person: the camera sits on the runner's eye point and looks where it looks.
+        fps.Body = new HardLockToTarget();
+        fps.Aim = new SameAsFollowTarget();
 
         var delivery = Make<DeliveryPointVirtualCamera>("Delivery Camera", viewPosition, viewTarget, fieldOfView, WAITING_PRIORITY);
         var main = Make<MainVirtualCamera>("Main View", viewPosition, viewTarget, fieldOfView, RESTING_PRIORITY);

@@ -56,7 +56,8 @@ public sealed class GameContent
             spice.Resolve(world.Templates);
             Spices.Spices.Add(spice);
         }
-        loader.LoadList<TrackLayoutData>(TracksFile);
+        TrackPieces.Register(world, loader.LoadList<TrackLayoutData>(TracksFile));
+        RunnerTemplate.Register(world);
         loader.LoadList<EconomyData>(EconomyFile);
         CharacterTemplates.Register(world, loader.LoadList<RestaurantLookData>(RestaurantsFile));
         Pools.AddRange(loader.LoadList<PoolEntryData>(PoolsFile));

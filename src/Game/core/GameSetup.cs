@@ -31,6 +31,7 @@ public static class GameSetup
             world.App.RequestQuit();
         }
 
+        if (args.Contains(AutoplaySettings.FLAG)) world.Service<AutoplaySettings>().Enabled = true;
         SceneBuilders.Register(world, DebugSaveEdits.Parse(args, world.Log));
         return GameScenes.Init;
     }

@@ -52,8 +52,15 @@ public sealed class FoodSeams
     /// <summary>The pool: the pooling service while one runs, otherwise a plain template pool. Setting null falls back.</summary>
     public IObjectPool Pool => _pool ??= new TemplatePool();
 
-    /// <summary>Puts a pool in service; null goes back to the plain template pool.</summary>
-    public void SetPool(IObjectPool? pool) => _pool = pool;
+    /// <summary>
+    /// Puts a pool in service; null goes back to the plain template pool. Entries registered with the stand-in
+    /// pool before the service started move over to it.
+    /// </summary>
+    public void SetPool(IObjectPool? pool)
+    {
+        if (pool is not null && _pool is TemplatePool standIn && !ReferenceEquals(standIn, pool)) standIn.MoveEntriesTo(pool);
+        _pool = pool;
+    }
 
     /// <summary>The live dish heat, or null outside a run.</summary>
     public IHeatSource? Heat { get; set; }
@@ -99,6 +106,21 @@ public sealed class TemplatePool : IObjectPool
     }
 
     public bool HasEntry(string id) => _entries.ContainsKey(id);
+
+    /// <summary>Hands every entry to another pool and drops this pool's spare copies.</summary>
+    public void MoveEntriesTo(IObjectPool other)
+    {
+        foreach (var (id, e) in _entries)
+        {
+            other.AddEntry(id, e.Source, e.Min);
+            while (e.Free.Count > 0)
+            {
+                var spare = e.Free.Pop();
+                if (!spare.IsDestroyed) EngineObject.Destroy(spare);
+            }
+        }
+        _entries.Clear();
+    }
 
     public void InitilizePool()
     {

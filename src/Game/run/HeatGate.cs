@@ -1,11 +1,5 @@
 namespace Skillet.Game;
 
-/// <summary>Something the runner uses by touching it (a heat gate).</summary>
-public interface IInteractable
-{
-    void Use(Transform interactor);
-}
-
 /// <summary>
 /// A gate across the track that warms (amount above 0) or cools the dish once. Gates standing side by side
 /// are alternatives: passing one makes its neighbours refuse.

@@ -16,21 +16,10 @@ public partial class RunnerDish
     public const string COLD = "Cold";
     public const string PERFECT = "Perfect";
 
-    private Renderer[]? _renderers;
-    private List<Spice> _spices = new();
     private Vector3 _minScale;
     private Vector3 _defaultScale;
     private string _tweenId = "";
     private string _rotationId = "";
-
-    /// <summary>Every renderer under the dish, collected on first use.</summary>
-    public Renderer[] Renderers => _renderers ??= GetComponentsInChildren<Renderer>(true);
-
-    public List<Spice> Spices
-    {
-        get => _spices;
-        set => _spices = value;
-    }
 
     public Vector3 DefaultScale => _defaultScale;
 
@@ -59,14 +48,9 @@ public partial class RunnerDish
     /// <summary>The last run's dish leaves when the next run starts.</summary>
     private void RemoveDish() => Destroy(gameObject);
 
-    /// <summary>Fills the record and turns the dish level.</summary>
-    public void Initialize(float heat, IEnumerable<Food> foods, List<Spice> spices, RecipeData recipe)
+    /// <summary>Turns the filled dish level.</summary>
+    private void TurnLevel()
     {
-        Heat = heat;
-        Foods.Clear();
-        foreach (var food in foods) Foods.Add(food.FoodType);
-        _spices = spices;
-        Recipe = recipe;
         Tweens.Kill(_rotationId);
         transform.DORotate(Vector3.Zero, ROTATION_DURATION).SetEase(Ease.Linear).SetId(_rotationId);
     }
@@ -77,12 +61,6 @@ public partial class RunnerDish
         Tweens.Kill(_tweenId);
         transform.localScale = from;
         transform.DOScale(to, SCALE_DURATION).SetEase(Ease.Linear).SetId(_tweenId);
-    }
-
-    public void CloseAllRenderers()
-    {
-        foreach (var r in Renderers)
-            if (!r.IsDestroyed) r.enabled = false;
     }
 
     /// <summary>What a delivery of this recipe pays; the heat does not change it.</summary>

@@ -22,9 +22,13 @@ public static class SceneBuilders
         {
             var name = GameScenes.Levels[i];
             var number = i + 1;
-            sm.Register(name, _ => BuildLevelPlaceholder($"Level {number}", $"Restaurant {number} of {levels.Count}"));
+            sm.Register(name, _ =>
+            {
+                var camera = BuildLevelPlaceholder($"Level {number}", $"Restaurant {number} of {levels.Count}");
+                RunScene.Build(world, camera);
+            });
         }
-        sm.Register(GameScenes.Test, _ => BuildLevelPlaceholder("Test", "A test scene reloads itself"));
+        sm.Register(GameScenes.Test, _ => { BuildLevelPlaceholder("Test", "A test scene reloads itself"); });
     }
 
     private static void BuildInit(World world, DebugSaveEdits.Settings? debugEdits)
@@ -37,19 +41,23 @@ public static class SceneBuilders
         managers.AddComponent<GameManager>();
         managers.AddComponent<ExchaneManager>();
         RunScenes.AddManagers(managers);
+        managers.AddComponent<CharacterManager>();
+        managers.AddComponent<FoodManager>();
+        managers.AddComponent<SpiceManager>();
         if (debugEdits is not null) managers.AddComponent<DebugSaveEdits>().Edits = debugEdits;
         ScreenScenes.BuildServices();
 
         new GameObject("InitManager").AddComponent<InitManager>();
+        if (AutoplayBot.IsEnabled) new GameObject("Autoplay").AddComponent<AutoplayBot>();
 
         // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
         var boot = new GameObject("Boot Camera").AddComponent<Camera>();
         boot.backgroundColor = Sky;
     }
 
-    private static void BuildLevelPlaceholder(string title, string subtitle)
+    private static GameObject BuildLevelPlaceholder(string title, string subtitle)
     {
-        CameraRig.Build(new Vector3(0, 9f, -12f), new Vector3(0, 0.5f, 1f), Sky);
+        var rig = CameraRig.Build(new Vector3(0, 9f, -12f), new Vector3(0, 0.5f, 1f), Sky);
         RunScenes.AddFog(World.Require(), Sky);
 
         var sun = new GameObject("Sun").AddComponent<Light>();
@@ -88,5 +96,6 @@ public static class SceneBuilders
 
         new GameObject("Tasks").AddComponent<TaskManager>();
         MonetizationScenes.BuildLevelMoney(new Vector3(0, 0.15f, 0.5f), new Vector3(9f, 0.1f, 5f));
+        return rig.Camera.gameObject;
     }
 }

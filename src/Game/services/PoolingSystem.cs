@@ -156,6 +156,41 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
         return go;
     }
 
+    /// <summary>
+    /// The food code's way in: the copy is put in place before it wakes up, so that its body and triggers start
+    /// where it is dropped rather than at the pool.
+    /// </summary>
+    GameObject? IObjectPool.InstantiateAPS(string id, Vector3 position)
+    {
+        foreach (var entry in SourceObjects)
+        {
+            if (!string.Equals(entry.ID, id, StringComparison.Ordinal)) continue;
+            var clones = entry.clones;
+            for (var i = 0; i < clones.Count; i++)
+            {
+                var clone = clones[i];
+                if (!IsAlive(clone))
+                {
+                    clones.RemoveAt(i);
+                    i--;
+                    continue;
+                }
+                if (clone.activeSelf) continue;
+                clone.transform.position = position;
+                clone.SetActive(true);
+                clone.GetComponent<IPoolable>()?.Initilize();
+                return clone;
+            }
+            if (!entry.AllowGrow || entry.SourcePrefab is null) return null;
+            var grown = Instantiate(entry.SourcePrefab, position, entry.SourcePrefab.Prototype.transform.rotation, transform);
+            entry.clones.Add(grown);
+            grown.GetComponent<IPoolable>()?.Initilize();
+            if (entry.AutoDestroy) grown.AddComponent<PoolObject>();
+            return grown;
+        }
+        return null;
+    }
+
     public GameObject? InstantiateAPS(string iD, Vector3 position, Quaternion rotation)
     {
         var go = InstantiateAPS(iD);

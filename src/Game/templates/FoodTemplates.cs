@@ -45,6 +45,7 @@ public static class FoodTemplates
             {
                 var food = Ingredient<Food>(root, kind.ToString(), v => FoodArt.Model(kind, v));
                 food.FoodType = kind;
+                root.AddComponent<FoodCollectable>();
             });
         }
         foreach (var type in new[] { SpiceType.BlackPepper, SpiceType.Salt })
@@ -55,6 +56,7 @@ public static class FoodTemplates
             {
                 var spice = Ingredient<Spice>(root, kind.ToString(), v => FoodArt.SpiceModel(kind, v));
                 spice.SpiceType = kind;
+                root.AddComponent<SpiceCollectable>();
             });
         }
         if (!world.Templates.Contains(FOOD_TEXT_TEMPLATE))

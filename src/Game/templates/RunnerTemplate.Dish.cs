@@ -11,14 +11,24 @@ public static partial class RunnerTemplate
     static partial void AttachRunnerCamera(GameObject runner) => AddCameraTarget(runner);
 
     /// <summary>
-    /// The runner's camera target, a child of the runner's root rather than of the dragged pan, so the view
-    /// stays steady while the pan moves across the lane; the runner's hands get their markers.
+    /// The runner's camera target: the runner's own eye point when it has one (behind and above the pan, on the
+    /// leaning body, not the dragged pan), otherwise a point on the runner's root; the runner's hands get
+    /// their markers.
     /// </summary>
     public static GameObject AddCameraTarget(GameObject runner)
     {
-        var target = new GameObject("FPS Camera Target");
-        target.transform.SetParent(runner.transform, false);
-        target.transform.localPosition = CameraTargetOffset;
+        var eye = runner.transform.FindDeep(CAMERA_TARGET);
+        GameObject target;
+        if (eye is not null)
+        {
+            target = eye.gameObject;
+        }
+        else
+        {
+            target = new GameObject("FPS Camera Target");
+            target.transform.SetParent(runner.transform, false);
+            target.transform.localPosition = CameraTargetOffset;
+        }
         target.AddComponent<FPSCameraTarget>();
         foreach (var t in runner.GetComponentsInChildren<Transform>(true))
             if (t.name.Contains("Hand", StringComparison.Ordinal) && t.GetComponent<Hand>() is null) t.gameObject.AddComponent<Hand>();

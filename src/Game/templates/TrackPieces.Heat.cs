@@ -66,7 +66,7 @@ public static partial class TrackPieces
     /// </summary>
     public static GameObject Place(GameObject platform, TrackLayoutData layout, Template template, float at, float lane)
     {
-        var (position, forward) = TrackFrame(platform, layout, at);
+        var (position, forward) = TrackPoint(platform, layout, at);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));
         var go = EngineObject.Instantiate(template, platform.transform);
         go.transform.localPosition = position + right * lane;
@@ -75,7 +75,7 @@ public static partial class TrackPieces
     }
 
     /// <summary>The track's point and heading at a fraction of its length, in the platform's own space.</summary>
-    public static (Vector3 Position, Vector3 Forward) TrackFrame(GameObject platform, TrackLayoutData layout, float at)
+    public static (Vector3 Position, Vector3 Forward) TrackPoint(GameObject platform, TrackLayoutData layout, float at)
     {
         Vector3 position, forward;
         if (platform.GetComponentInChildren<SplineComputer>(true) is { pointCount: >= 2 } spline)

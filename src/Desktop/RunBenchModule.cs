@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace Skillet.Desktop;
+
+/// <summary>
+/// "--bench run": plays the busiest moment of a delivery run in the window (every dispenser dropping, a full
+/// pan), measures whole frames including drawing and what they allocate on the main thread, prints the
+/// figures ("run bench: ... ok" or "... MISSED") and quits. "--bench run-idle" measures the same run with the
+/// dispensers off, to tell the cost of the falling food from the cost of the track.
+/// </summary>
+public sealed class RunBenchModule : IHostModule
+{
+    public const int WARMUP = 60, FRAMES = 300;
+    public const double TARGET_MS = 16.7;
+
+    private enum Stage { Off, Booting, Waiting, Warmup, Measuring, Done }
+
+    private readonly Stopwatch _clock = new();
+    private readonly double[] _times = new double[FRAMES];
+    private Stage _stage = Stage.Off;
+    private int _frame;
+    private long _bytesAtStart;
+    private double _last;
+    private bool _idle;
+
+    public void Attach(World world, HostContext host)
+    {
+        var which = host.Options.FlagValue("--bench");
+        if (which is not ("run" or "run-idle")) return;
+        _idle = which == "run-idle";
+        _stage = Stage.Booting;
+        _clock.Start();
+    }
+
+    public void BeforeFrame(World world)
+    {
+        var now = _clock.Elapsed.TotalMilliseconds;
+        var frameMs = now - _last;
+        _last = now;
+        switch (_stage)
+        {
+            case Stage.Booting:
+                if (Skillet.Game.RunRush.UnlockEverything(world)) _stage = Stage.Waiting;
+                break;
+            case Stage.Waiting:
+                if (!Skillet.Game.RunRush.IsReady) break;
+                Skillet.Game.RunRush.Begin();
+                if (_idle)
+                    foreach (var s in EngineObject.FindObjectsOfType<Skillet.Game.IngredientSpawnerBase>()) s.DeActivateSpawner();
+                _stage = Stage.Warmup;
+                _frame = 0;
+                break;
+            case Stage.Warmup:
+                if (++_frame < WARMUP) break;
+                _frame = 0;
+                _stage = Stage.Measuring;
+                _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                break;
+            case Stage.Measuring:
+                _times[_frame++] = frameMs;
+                if (_frame < FRAMES) break;
+                var bytes = (GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart) / FRAMES;
+                Array.Sort(_times);
+                var mean = _times.Average();
+                var ok = mean <= TARGET_MS && bytes <= 0;
+                world.Log.Info($"run bench: {world.Screen.width}x{world.Screen.height}, mean {mean:F2} ms, p95 {_times[(int)(FRAMES * 0.95)]:F2} ms, " +
+                               $"max {_times[^1]:F2} ms, {bytes} B/frame (target <= {TARGET_MS} ms, 0 B) {(ok ? "ok" : "MISSED")}");
+                _stage = Stage.Done;
+                world.App.RequestQuit();
+                break;
+        }
+    }
+}

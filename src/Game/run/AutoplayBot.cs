@@ -1,0 +1,213 @@
+using System.Globalization;
+using System.Text;
+
+namespace Skillet.Game;
+
+/// <summary>Whether the game plays itself (--autoplay), owned by the running world.</summary>
+public sealed class AutoplaySettings
+{
+    public const string FLAG = "--autoplay";
+
+    public bool Enabled;
+
+    /// <summary>The lines the bot logged, one per finished run.</summary>
+    public readonly List<string> Runs = new();
+}
+
+/// <summary>
+/// Plays the delivery run like a player with one finger: it presses to start, keeps the finger down and
+/// drags sideways towards the pieces falling ahead (or the next open dispenser), out of the way of obstacles
+/// coming up, and logs one line per run.
+/// After a run it starts the next one from the start pad.
+/// </summary>
+public sealed class AutoplayBot : MonoBehaviour
+{
+    public const float LOOK_AHEAD = 9f;
+    public const float MAX_STEP_PIXELS = 24f;
+
+    /// <summary>The share of the remaining sideways distance the finger covers each frame (a steady hand).</summary>
+    public const float STEER_GAIN = 0.3f;
+    public const float NEXT_RUN_DELAY = 1.5f;
+
+    private bool _pressed;
+    private bool _wired;
+    private Vector2 _pointer;
+    private float _pressAt = -1f;
+    private FpsPlayerDeliveryController? _runner;
+    private DelayedCall? _nextRun;
+
+    /// <summary>When false the bot only presses to start and never steers (a baseline run).</summary>
+    public bool Steer = true;
+
+    /// <summary>The lane the bot heads for now, and where its finger is.</summary>
+    public float TargetLocalX { get; private set; }
+
+    public Vector2 Pointer => _pointer;
+
+    public static bool IsEnabled => World.Current?.Service<AutoplaySettings>().Enabled ?? false;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnRunnerPlatformEnded.AddListener(RunEnded);
+        EventManager.OnFPSPlayerInitialized.AddListener(RunnerMade);
+        _wired = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_wired && World.Current is { IsDisposed: false })
+        {
+            EventManager.OnRunnerPlatformEnded.RemoveListener(RunEnded);
+            EventManager.OnFPSPlayerInitialized.RemoveListener(RunnerMade);
+        }
+        _wired = false;
+    }
+
+    private void RunnerMade()
+    {
+        _runner = CharacterManager.Instance?.CurrentFpsPlayer?.GetComponent<FpsPlayerDeliveryController>();
+        if (_pressAt < 0f) _pressAt = Time.time + 0.6f;
+    }
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        var screen = new Vector2(Screen.width, Screen.height);
+        if (!_pressed)
+        {
+            if (_pressAt < 0f || Time.time < _pressAt || _runner is null) return;
+            _pointer = new Vector2(screen.X * 0.5f, screen.Y * 0.3f);
+            input.QueuePointerMove(_pointer);
+            input.QueuePointerDown(0, _pointer);
+            _pressed = true;
+            return;
+        }
+        if (!Steer || _runner is not { IsDestroyed: false } runner) return;
+        var player = runner.GetComponent<FpsPlayer>();
+        var body = runner.transform.Find("Body");
+        var cam = Camera.main;
+        if (player is not { IsControlable: true } || body is null || cam is null) return;
+        var target = AvoidObstacles(runner.transform, TargetLane(runner.transform));
+        TargetLocalX = target;
+        var error = target - body.localPosition.X;
+        var pixelsPerUnit = PixelsPerUnit(cam, body);
+        if (pixelsPerUnit <= 0f) return;
+        var step = Mathf.Clamp(STEER_GAIN * error * pixelsPerUnit, -MAX_STEP_PIXELS, MAX_STEP_PIXELS);
+        if (MathF.Abs(step) < 0.5f) return;
+        _pointer = new Vector2(Mathf.Clamp(_pointer.X + step, 1f, screen.X - 1f), _pointer.Y);
+        input.QueuePointerMove(_pointer);
+    }
+
+    public const float OBSTACLE_LOOK_AHEAD = 5f;
+    public const float PAN_CLEARANCE = 0.65f;
+    public const float LANE_HALF_WIDTH = 2f;
+
+    /// <summary>Moves the wanted lane out of the way of an obstacle coming up (to the nearer free side).</summary>
+    private static float AvoidObstacles(Transform runner, float lane)
+    {
+        foreach (var obstacle in FindObjectsOfType<ObstacleBase>())
+        {
+            var local = runner.InverseTransformPoint(obstacle.transform.position);
+            if (local.Z < -0.5f || local.Z > OBSTACLE_LOOK_AHEAD) continue;
+            var half = 0.75f;
+            if (obstacle.GetComponent<BoxCollider>() is { } box) half = box.size.X * 0.5f * MathF.Abs(obstacle.transform.lossyScale.X);
+            var left = local.X - half - PAN_CLEARANCE;
+            var right = local.X + half + PAN_CLEARANCE;
+            if (lane <= left || lane >= right) continue;
+            var goLeft = lane - left < right - lane;
+            if (goLeft && left < -LANE_HALF_WIDTH) goLeft = false;
+            if (!goLeft && right > LANE_HALF_WIDTH) goLeft = true;
+            lane = goLeft ? left : right;
+        }
+        return Mathf.Clamp(lane, -LANE_HALF_WIDTH, LANE_HALF_WIDTH);
+    }
+
+    /// <summary>Screen pixels of pointer movement per world unit of sideways movement.</summary>
+    private static float PixelsPerUnit(Camera cam, Transform body)
+    {
+        var a = cam.WorldToScreenPoint(body.position);
+        var b = cam.WorldToScreenPoint(body.position + body.parent!.right);
+        var drag = body.GetComponent<ClampLeanDragTranslate>();
+        var sensitivity = drag?.Sensitivity ?? 1f;
+        return MathF.Abs(b.X - a.X) / Math.Max(0.01f, sensitivity);
+    }
+
+    /// <summary>The lane (runner-local x) to head for: under the next open dispenser ahead, else the nearest piece still falling.</summary>
+    private static float TargetLane(Transform runner)
+    {
+        var best = float.PositiveInfinity;
+        var lane = 0f;
+        foreach (var spawner in FindObjectsOfType<FoodSpawner>())
+        {
+            if (spawner.IsLock || !spawner.IsActive) continue;
+            var local = runner.InverseTransformPoint(spawner.transform.position);
+            if (local.Z < -0.2f || local.Z > LOOK_AHEAD) continue;
+            if (local.Z < best)
+            {
+                best = local.Z;
+                lane = local.X;
+            }
+        }
+        if (!float.IsPositiveInfinity(best)) return lane;
+        foreach (var food in FindObjectsOfType<IngredientBase>())
+        {
+            if (!food.IsAvailable || food.HasCollected || food.HasDeCollected) continue;
+            var local = runner.InverseTransformPoint(food.transform.position);
+            if (local.Z < 0.2f || local.Z > LOOK_AHEAD || local.Y < 0.9f) continue;
+            if (local.Z < best)
+            {
+                best = local.Z;
+                lane = local.X;
+            }
+        }
+        return float.IsPositiveInfinity(best) ? 0f : lane;
+    }
+
+    private void RunEnded()
+    {
+        var line = Describe(_runner?.Dish);
+        World.Require().Service<AutoplaySettings>().Runs.Add(line);
+        Debug.Log(line);
+        if (_pressed) World.Input.QueuePointerUp(0, _pointer);
+        _pressed = false;
+        _pressAt = -1f;
+        _runner = null;
+        _nextRun?.Cancel();
+        _nextRun = DelayedCall.Run(this, NEXT_RUN_DELAY, StartNextRun);
+    }
+
+    private static void StartNextRun()
+    {
+        if (FindObjectOfType<RunnerPlatformStartTrigger>() is { IsActive: true } pad) pad.Trigger(null);
+    }
+
+    /// <summary>"Autoplay run: caught Pasta 6, Tomato 5, spices 2; heat 12.5; dish Perfect".</summary>
+    public static string Describe(RunnerDish? dish)
+    {
+        var sb = new StringBuilder("Autoplay run: caught ");
+        if (dish is null || dish.Foods.Count == 0) sb.Append("nothing");
+        else
+        {
+            var first = true;
+            foreach (var group in dish.Foods.GroupBy(f => f.FoodType).OrderBy(g => g.Key))
+            {
+                if (!first) sb.Append(", ");
+                sb.Append(group.Key).Append(' ').Append(group.Count());
+                first = false;
+            }
+        }
+        sb.Append(", spices ").Append(dish?.Spices.Count ?? 0);
+        var heat = dish?.Heat ?? 0f;
+        sb.Append("; heat ").Append(heat.ToString("0.0", CultureInfo.InvariantCulture));
+        sb.Append("; dish ").Append(Condition(heat, dish?.RecipeData?.HeatData));
+        return sb.ToString();
+    }
+
+    /// <summary>"Hot" above the recipe's band, "Cold" below it, "Perfect" inside (both ends included).</summary>
+    public static string Condition(float heat, HeatData? band)
+    {
+        if (band is null) return "Perfect";
+        if (heat > band.MaxWinHeat) return "Hot";
+        return heat < band.MinWinHeat ? "Cold" : "Perfect";
+    }
+}
