@@ -137,7 +137,8 @@ public static class Host
             return 3;
         }
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
-        Rl.Raylib.SetTargetFPS(60);
+        // Benchmarks measure how long a frame really takes, so they run uncapped.
+        if (!options.HasFlag("--bench")) Rl.Raylib.SetTargetFPS(60);
 
         var ctx = new RenderContext(world, world.ContentPath);
         host.Render = ctx;
