@@ -77,7 +77,9 @@ public static class SceneBuilders
         floor.AddComponent<MeshFilter>().sharedMesh = mesh.ToMesh("Level Floor");
         floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Level Floor");
 
+        var sign = new GameObject("Level Sign").AddComponent<LevelSign>();
         var label = new GameObject("Level Label");
+        label.transform.SetParent(sign.transform, false);
         label.transform.position = new Vector3(0, 3.2f, 5f);
         var text = label.AddComponent<TextMesh>();
         text.text = title;
@@ -87,6 +89,7 @@ public static class SceneBuilders
         text.bold = true;
 
         var sub = new GameObject("Level Subtitle");
+        sub.transform.SetParent(sign.transform, false);
         sub.transform.position = new Vector3(0, 2.1f, 5f);
         var subText = sub.AddComponent<TextMesh>();
         subText.text = subtitle;

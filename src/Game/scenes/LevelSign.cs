@@ -1,0 +1,34 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// The restaurant's name sign floating over the floor. Labels are drawn over the scene, so the sign steps
+/// aside while a runner is on the track and comes back when the walking cook is.
+/// </summary>
+public sealed class LevelSign : MonoBehaviour
+{
+    private bool _wired;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnFPSPlayerInitialized.AddListener(Hide);
+        EventManager.OnTPSPlayerInitialized.AddListener(Show);
+        _wired = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (!_wired || World.IsDisposed) return;
+        _wired = false;
+        EventManager.OnFPSPlayerInitialized.RemoveListener(Hide);
+        EventManager.OnTPSPlayerInitialized.RemoveListener(Show);
+    }
+
+    private void Hide() => SetLabels(false);
+
+    private void Show() => SetLabels(true);
+
+    private void SetLabels(bool visible)
+    {
+        for (var i = 0; i < transform.childCount; i++) transform.GetChild(i).gameObject.SetActive(visible);
+    }
+}
