@@ -124,43 +124,13 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
     }
 
     /// <summary>Takes a free copy of the entry with this id; grows the entry when it may; null when nothing can serve.</summary>
-    public GameObject? InstantiateAPS(string Id)
-    {
-        foreach (var entry in SourceObjects)
-        {
-            if (!string.Equals(entry.ID, Id, StringComparison.Ordinal)) continue;
-            var clones = entry.clones;
-            for (var i = 0; i < clones.Count; i++)
-            {
-                var clone = clones[i];
-                if (!IsAlive(clone))
-                {
-                    clones.RemoveAt(i);
-                    i--;
-                    continue;
-                }
-                if (clone.activeSelf) continue;
-                clone.SetActive(true);
-                clone.GetComponent<IPoolable>()?.Initilize();
-                return clone;
-            }
-            if (entry.AllowGrow) return Grow(entry, true);
-        }
-        return null;
-    }
-
-    public GameObject? InstantiateAPS(string iD, Vector3 position)
-    {
-        var go = InstantiateAPS(iD);
-        if (go is not null) go.transform.position = position;
-        return go;
-    }
+    public GameObject? InstantiateAPS(string Id) => Take(Id, null);
 
     /// <summary>
-    /// The food code's way in: the copy is put in place before it wakes up, so that its body and triggers start
-    /// where it is dropped rather than at the pool.
+    /// A free copy of the entry, told it was taken; with a position it is put in place before it wakes up, so
+    /// that its body and triggers start where it is dropped rather than at the pool.
     /// </summary>
-    GameObject? IObjectPool.InstantiateAPS(string id, Vector3 position)
+    private GameObject? Take(string id, Vector3? position)
     {
         foreach (var entry in SourceObjects)
         {
@@ -176,20 +146,24 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
                     continue;
                 }
                 if (clone.activeSelf) continue;
-                clone.transform.position = position;
+                if (position.HasValue) clone.transform.position = position.Value;
                 clone.SetActive(true);
                 clone.GetComponent<IPoolable>()?.Initilize();
                 return clone;
             }
-            if (!entry.AllowGrow || entry.SourcePrefab is null) return null;
-            var grown = Instantiate(entry.SourcePrefab, position, entry.SourcePrefab.Prototype.transform.rotation, transform);
-            entry.clones.Add(grown);
-            grown.GetComponent<IPoolable>()?.Initilize();
-            if (entry.AutoDestroy) grown.AddComponent<PoolObject>();
-            return grown;
+            if (entry.AllowGrow) return Grow(entry, true, position);
         }
         return null;
     }
+
+    public GameObject? InstantiateAPS(string iD, Vector3 position)
+    {
+        var go = InstantiateAPS(iD);
+        if (go is not null) go.transform.position = position;
+        return go;
+    }
+
+    GameObject? IObjectPool.InstantiateAPS(string id, Vector3 position) => Take(id, position);
 
     public GameObject? InstantiateAPS(string iD, Vector3 position, Quaternion rotation)
     {
@@ -222,9 +196,11 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
         return go;
     }
 
-    private GameObject Grow(SourceObjects entry, bool byId)
+    private GameObject Grow(SourceObjects entry, bool byId, Vector3? position = null)
     {
-        var clone = Instantiate(entry.SourcePrefab!, transform);
+        var clone = position.HasValue
+            ? Instantiate(entry.SourcePrefab!, position.Value, entry.SourcePrefab!.Prototype.transform.rotation, transform)
+            : Instantiate(entry.SourcePrefab!, transform);
         entry.clones.Add(clone);
         if (!byId) return clone;
         clone.GetComponent<IPoolable>()?.Initilize();
