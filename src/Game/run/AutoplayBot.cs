@@ -12,6 +12,9 @@ public sealed class AutoplaySettings
 
     /// <summary>The lines the bot logged, one per finished run.</summary>
     public readonly List<string> Runs = new();
+
+    /// <summary>The lines the bot logged, one per reviewed delivery (payout and coin balance).</summary>
+    public readonly List<string> Payouts = new();
 }
 
 /// <summary>
@@ -50,6 +53,7 @@ public sealed class AutoplayBot : MonoBehaviour
     {
         EventManager.OnRunnerPlatformEnded.AddListener(RunEnded);
         EventManager.OnFPSPlayerInitialized.AddListener(RunnerMade);
+        EventManager.OnDishDeliveryReviewed.AddListener(DeliveryReviewed);
         _wired = true;
     }
 
@@ -59,6 +63,7 @@ public sealed class AutoplayBot : MonoBehaviour
         {
             EventManager.OnRunnerPlatformEnded.RemoveListener(RunEnded);
             EventManager.OnFPSPlayerInitialized.RemoveListener(RunnerMade);
+            EventManager.OnDishDeliveryReviewed.RemoveListener(DeliveryReviewed);
         }
         _wired = false;
     }
@@ -172,6 +177,18 @@ public sealed class AutoplayBot : MonoBehaviour
         _pressed = false;
         _pressAt = -1f;
         _runner = null;
+        _nextRun?.Cancel();
+        // With a delivery point the next run waits for the review and the payout.
+        if (FindObjectOfType<DeliveryPoint>() is null) _nextRun = DelayedCall.Run(this, NEXT_RUN_DELAY, StartNextRun);
+    }
+
+    private void DeliveryReviewed(RunnerDish dish, bool complete)
+    {
+        var payout = FindObjectOfType<DeliveryPoint>()?.LastPayout ?? 0;
+        var balance = GameManager.Instance?.PlayerData.CurrencyData.GetValueOrDefault(ExchangeType.Coin) ?? 0f;
+        var line = $"Autoplay delivery: payout {payout}; coins {balance.ToString("0.0", CultureInfo.InvariantCulture)}; recipe {(complete ? "complete" : "incomplete")}";
+        World.Require().Service<AutoplaySettings>().Payouts.Add(line);
+        Debug.Log(line);
         _nextRun?.Cancel();
         _nextRun = DelayedCall.Run(this, NEXT_RUN_DELAY, StartNextRun);
     }

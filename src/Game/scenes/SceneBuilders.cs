@@ -99,6 +99,7 @@ public static class SceneBuilders
 
         new GameObject("Tasks").AddComponent<TaskManager>();
         MonetizationScenes.BuildLevelMoney(new Vector3(0, 0.15f, 0.5f), new Vector3(9f, 0.1f, 5f));
+        DeliveryScene.Build(DeliveryScene.CounterPoint);
         return rig.Camera.gameObject;
     }
 }

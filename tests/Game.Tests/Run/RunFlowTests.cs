@@ -169,7 +169,7 @@ public sealed class RunFlowTests : GameWorld
         Assert.True(delivery.IsDestroyed);
         var dish = pan.GetComponent<RunnerDish>()!;
         Assert.Same(dish, delivery.Dish);
-        Assert.Null(pan.transform.parent);
+        Assert.Same(EngineObject.FindObjectOfType<DeliveryPoint>()!.Target, pan.transform.parent);
         Assert.False(delivery.HandsVisual!.activeSelf);
         Assert.Equal(LevelManager.Instance.CurrentLevel.CurrentRecipeData, dish.RecipeData);
         Assert.Null(CharacterManager.Instance!.CurrentFpsPlayer);
