@@ -14,6 +14,7 @@ public class DeliveryPanel : MonoBehaviour
     public const float THINK_WAIT = 0.25f;
     public const float OPEN_DURATION = 0.4f;
     public const float ROW_WAIT = 0.5f;
+    public const float ROW_SPACING = 170f;
 
     private bool _wired;
     private DelayedCall? _reviewRun;
@@ -80,6 +81,10 @@ public class DeliveryPanel : MonoBehaviour
                 row.gameObject.SetActive(false);
                 rows.Add(row);
             }
+        // Side by side, centred on the card.
+        for (var i = 0; i < rows.Count; i++)
+            if (rows[i].GetComponent<RectTransform>() is { } rt)
+                rt.anchoredPosition = new Vector2((i - (rows.Count - 1) * 0.5f) * ROW_SPACING, 0f);
 
         Content?.DOScale(Vector3.One, OPEN_DURATION).SetEase(Ease.OutBack);
         RecipeBackground?.DOScale(Vector3.One, OPEN_DURATION).SetEase(Ease.OutBack);
@@ -133,7 +138,7 @@ public class DeliveryPanel : MonoBehaviour
     {
         var canvas = UiFactory.CreateCanvas("Delivery Panel", 20);
         var panel = canvas.gameObject.AddComponent<DeliveryPanel>();
-        var card = UiFactory.CreateElement("Card", canvas.transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -360), new Vector2(860, 420));
+        var card = UiFactory.CreateElement("Card", canvas.transform, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -430), new Vector2(860, 420));
         panel.Card = card.gameObject;
 
         var background = UiFactory.CreateStretched("Recipe Background", card);
@@ -147,9 +152,6 @@ public class DeliveryPanel : MonoBehaviour
         panel.RecipeIcon = UiFactory.AddImage(icon, Color.white, null, false);
 
         var content = UiFactory.CreateElement("Content", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(800, 150));
-        var layout = content.gameObject.AddComponent<HorizontalLayoutGroup>();
-        layout.spacing = 24;
-        layout.childAlignment = TextAnchor.MiddleCenter;
         panel.Content = content;
         panel.DeliveryFoodItem = Skillet.Game.DeliveryFoodItem.Build;
         panel.Card.SetActive(false);
