@@ -280,14 +280,11 @@ public class AdvancePanel : MonoBehaviour
         var close = CloseSpeedMultiplier;
         if (CloseAnimation == PanelAnimation.Scale)
         {
-            seq.Append(target.DOPunchScale(new Vector3(0.1f), 0.2f, 1, 0f));
-            seq.Append(target.DOScale(0f, 0.5f / close));
+            AppendScaleClose(seq, target, close);
         }
         else
         {
-            target.localScale = Vector3.One;
-            if (OpenTargetTransform is { IsDestroyed: false } ot) CloseStartPosition = new Vector2(ot.localPosition.X, ot.localPosition.Y);
-            target.localPosition = Local(CloseStartPosition, target);
+            PrepareSlideClose(target);
             if (CloseTargetTransfrom is { IsDestroyed: false } ct) CloseTargetPosition = new Vector2(ct.localPosition.X, ct.localPosition.Y);
             seq.Append(target.DOLocalMove(Local(CloseTargetPosition, target), 0.2f / close));
         }
@@ -311,19 +308,31 @@ public class AdvancePanel : MonoBehaviour
         var close = CloseSpeedMultiplier;
         if (CloseAnimation == PanelAnimation.Scale)
         {
-            seq.Append(target.DOPunchScale(new Vector3(0.1f), 0.2f, 1, 0f));
-            seq.Append(target.DOScale(0f, 0.5f / close));
+            AppendScaleClose(seq, target, close);
         }
         else
         {
-            if (OpenTargetTransform is { IsDestroyed: false } ot) CloseStartPosition = new Vector2(ot.localPosition.X, ot.localPosition.Y);
-            target.localScale = Vector3.One;
-            target.localPosition = Local(CloseStartPosition, target);
+            PrepareSlideClose(target);
             seq.Append(target.DOPunchPosition(new Vector3(GetDirection(CloseTargetPosition) * 10f, 0), 0.5f, 10, 1f));
             seq.Append(target.DOLocalMove(Local(CloseTargetPosition, target), 0.2f / close));
         }
         seq.AppendCallback(OnHidePanel.Invoke);
         seq.AppendCallback(FinishHide);
         if (callback is not null) seq.OnComplete(callback);
+    }
+
+    /// <summary>The scale close: a small punch, then shrinking away.</summary>
+    private static void AppendScaleClose(Sequence seq, Transform target, float close)
+    {
+        seq.Append(target.DOPunchScale(new Vector3(0.1f), 0.2f, 1, 0f));
+        seq.Append(target.DOScale(0f, 0.5f / close));
+    }
+
+    /// <summary>The slide close starts at full size from where the panel shows (its open target, when set).</summary>
+    private void PrepareSlideClose(Transform target)
+    {
+        if (OpenTargetTransform is { IsDestroyed: false } ot) CloseStartPosition = new Vector2(ot.localPosition.X, ot.localPosition.Y);
+        target.localScale = Vector3.One;
+        target.localPosition = Local(CloseStartPosition, target);
     }
 }
