@@ -195,12 +195,17 @@ public static class Host
         world.Screen.dpi = scale.X > 0 ? 96f * scale.X : 72f;
     }
 
+    private static Vector2 _lastMousePos = new(float.NaN, float.NaN);
+
     private static void PumpInput(World world, bool[] wasDown, RenderContext ctx)
     {
         var input = world.Input;
         var m = Rl.Raylib.GetMousePosition();
         var pos = new Vector2(m.X, ctx.Height - m.Y);
-        input.QueuePointerMove(pos);
+        // Only a real mouse motion moves the pointer: a resting mouse must not pull back a pointer
+        // that the game moved itself (the autoplay bot steers by queuing its own moves).
+        if (pos != _lastMousePos) input.QueuePointerMove(pos);
+        _lastMousePos = pos;
         for (var b = 0; b < 3; b++)
         {
             var down = Rl.Raylib.IsMouseButtonDown((Rl.MouseButton)b);
