@@ -30,6 +30,9 @@ public sealed class GameContent
 
     public List<RecipeData> Recipes { get; } = new();
 
+    /// <summary>Every track layout in the tracks file, in file order.</summary>
+    public List<TrackLayoutData> Tracks { get; } = new();
+
     public List<CharacterData> Characters { get; } = new();
 
     public List<PoolEntryData> Pools { get; } = new();
@@ -56,7 +59,8 @@ public sealed class GameContent
             spice.Resolve(world.Templates);
             Spices.Spices.Add(spice);
         }
-        TrackPieces.Register(world, loader.LoadList<TrackLayoutData>(TracksFile));
+        Tracks.AddRange(loader.LoadList<TrackLayoutData>(TracksFile));
+        TrackPieces.Register(world, Tracks);
         RunnerTemplate.Register(world);
         loader.LoadList<EconomyData>(EconomyFile);
         CharacterTemplates.Register(world, loader.LoadList<RestaurantLookData>(RestaurantsFile));

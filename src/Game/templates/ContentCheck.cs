@@ -4,7 +4,7 @@ namespace Skillet.Game;
 /// Checks the loaded content as a whole: the references between files that no single file can check.
 /// Every problem names the file and the field at fault.
 /// </summary>
-public static class ContentCheck
+public static partial class ContentCheck
 {
     /// <summary>The lowest price a station may have: deposits go in steps of a twenty-fifth of the price, never 0.</summary>
     public const double MIN_STATION_PRICE = 25;
@@ -54,7 +54,7 @@ public static class ContentCheck
         for (var i = 0; i < content.Pools.Count; i++)
             if (!world.Templates.Contains(content.Pools[i].SourcePrefab)) Fail(GameContent.PoolsFile, $"[{i}].SourcePrefab", $"no template '{content.Pools[i].SourcePrefab}'");
 
-        // Recipes: dishes exist; the first level's recipes have track layouts.
+        // Recipes: dishes exist (their tracks are checked with the levels).
         for (var i = 0; i < content.Recipes.Count; i++)
         {
             var r = content.Recipes[i];
@@ -74,11 +74,7 @@ public static class ContentCheck
                 var recipe = level.RecipeData[r];
                 var added = recipe.RequiredFoods.Count(f => seen.Add(f.Type));
                 if (r > 0 && added == 0) Fail(GameContent.LevelsFile, $"{at}.RecipeData[{r}]", $"{recipe.Id} needs no food that the recipes before it lack: there is nothing to buy");
-                if (l == 0 && recipe.LevelPrefabs.Count == 0) Fail(GameContent.RecipesFile, $"[{recipeIndex[recipe]}].LevelPrefabs", $"{recipe.Id} has no track layout");
-                foreach (var layout in recipe.LevelPrefabs)
-                    foreach (var d in layout.Dispensers)
-                        if (d.Food != FoodType.None && !levelFoods.Contains(d.Food))
-                            Fail(GameContent.TracksFile, $"{layout.Id}.Dispensers", $"drops {d.Food}, which no recipe of {level.LoadLevelID} needs");
+                CheckRecipeTracks(world, recipe, recipeIndex[recipe], level, levelFoods, Fail);
             }
             for (var s = 0; s < level.Stations.Count; s++)
                 if (!levelFoods.Contains(level.Stations[s]))
@@ -105,6 +101,8 @@ public static class ContentCheck
                     Fail(GameContent.EconomyFile, economy.Id, $"the first station of {level.LoadLevelID} costs {firstStation}, {runs:0.##} runs of {run}; it should be about two");
             }
         }
+
+        CheckTracks(world, content, Fail);
 
         // Characters: templates with the hub, a "Graphic" child and skin pieces; the cook's default look is "None".
         for (var i = 0; i < content.Characters.Count; i++)

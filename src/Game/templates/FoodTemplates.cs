@@ -12,6 +12,13 @@ public static class FoodTemplates
     /// <summary>The ingredients' size in the world (the models are about one unit across).</summary>
     public const float INGREDIENT_SIZE = 0.38f;
 
+    /// <summary>
+    /// The ingredients' mass: heavy enough that the pan's pull towards its centre (a steady 50 N while a piece
+    /// comes in) nudges a piece in instead of flinging it across and out of the pan, light enough that an
+    /// obstacle's knock (an impulse of 5) throws it clear of the pan.
+    /// </summary>
+    public const float INGREDIENT_MASS = 0.5f;
+
     /// <summary>The layers of ingredients: falling or caught, fallen out of the pan, and the ground they land on.</summary>
     public const int INGREDIENT_LAYER = 8, DECOLLECTED_LAYER = 9, GROUND_LAYER = 10;
 
@@ -85,7 +92,7 @@ public static class FoodTemplates
         part.DefaultLayer = 1 << INGREDIENT_LAYER;
         part.DecollectedLayer = 1 << DECOLLECTED_LAYER;
         var body = root.AddComponent<Rigidbody>();
-        body.mass = 0.2f;
+        body.mass = INGREDIENT_MASS;
         var collider = root.AddComponent<SphereCollider>();
         collider.radius = INGREDIENT_SIZE * 0.45f;
         var visual = new GameObject("Visual");

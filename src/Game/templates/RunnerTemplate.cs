@@ -19,6 +19,9 @@ public static partial class RunnerTemplate
 
     public const float PAN_SIZE = 0.95f, COLLECTOR_RADIUS = 0.75f;
 
+    /// <summary>How high the pan's solid rim holds the heap (about two layers of pieces).</summary>
+    public const float PAN_WALL_HEIGHT = 0.6f;
+
     private static readonly Color Iron = Color.Hex("#3E4550");
     private static readonly Color IronLight = Color.Hex("#5E6775");
     private static readonly Color Inside = Color.Hex("#2B3038");
@@ -97,15 +100,19 @@ public static partial class RunnerTemplate
         go.AddComponent<MeshRenderer>().sharedMaterial = Plain;
     }
 
-    /// <summary>The pan's floor and low rim as solid boxes, so pieces land and settle in it.</summary>
+    /// <summary>
+    /// The pan's floor and rim as solid boxes, so pieces land and settle in it. The solid rim stands well above
+    /// the drawn one: a heap of round pieces would otherwise roll over a rim lower than a piece is wide.
+    /// </summary>
     private static void PanWalls(Transform pan)
     {
         var half = PAN_SIZE / 2f;
+        var h = PAN_WALL_HEIGHT;
         Solid(pan, "Floor", new Vector3(0, 0.02f, 0), new Vector3(PAN_SIZE, 0.06f, PAN_SIZE));
-        Solid(pan, "Rim L", new Vector3(-half, 0.14f, 0), new Vector3(0.05f, 0.26f, PAN_SIZE));
-        Solid(pan, "Rim R", new Vector3(half, 0.14f, 0), new Vector3(0.05f, 0.26f, PAN_SIZE));
-        Solid(pan, "Rim F", new Vector3(0, 0.14f, half), new Vector3(PAN_SIZE, 0.26f, 0.05f));
-        Solid(pan, "Rim B", new Vector3(0, 0.14f, -half), new Vector3(PAN_SIZE, 0.26f, 0.05f));
+        Solid(pan, "Rim L", new Vector3(-half, 0.01f + h / 2f, 0), new Vector3(0.05f, h, PAN_SIZE));
+        Solid(pan, "Rim R", new Vector3(half, 0.01f + h / 2f, 0), new Vector3(0.05f, h, PAN_SIZE));
+        Solid(pan, "Rim F", new Vector3(0, 0.01f + h / 2f, half), new Vector3(PAN_SIZE, h, 0.05f));
+        Solid(pan, "Rim B", new Vector3(0, 0.01f + h / 2f, -half), new Vector3(PAN_SIZE, h, 0.05f));
     }
 
     private static void Solid(Transform parent, string name, Vector3 centre, Vector3 size)

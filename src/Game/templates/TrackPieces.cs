@@ -17,6 +17,9 @@ public static partial class TrackPieces
     /// <summary>The road's half width beyond the lane, and the spacing of road tiles.</summary>
     public const float ROAD_MARGIN = 0.55f, TILE = 1.25f;
 
+    /// <summary>Where along the track the end trigger stands; nothing placed after it is ever reached.</summary>
+    public const float END_TRIGGER_AT = 0.96f;
+
     /// <summary>How often a dispenser drops, in seconds.</summary>
     public const float FOOD_COOLDOWN = 0.2f, SPICE_COOLDOWN = 0.5f;
 
@@ -131,7 +134,7 @@ public static partial class TrackPieces
             }
         }
 
-        EndTrigger(root.transform, Frame(spline, 0.96f), half);
+        EndTrigger(root.transform, Frame(spline, END_TRIGGER_AT), half);
 
         PlaceHeatGates(root, layout);
         PlaceWater(root, layout);

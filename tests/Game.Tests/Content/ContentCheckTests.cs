@@ -31,14 +31,30 @@ public sealed class ContentCheckTests : GameWorld
         { "pool", "pools/pools.json: ID: no entry for the pool id 'RecipeIcon'" },
         { "cheap", "foods/foods.json: Cheese.Cost.Multiplier: costs 0 in Level1, below 25" },
         { "cook-skin", "characters/characters.json: [0].CharacterPrefab: the player's template needs a skin piece \"None\"" },
+        { "grill-layout", "recipes/recipes.json: [7].LevelPrefabs: ChickenSkewers has no track layout" },
+        { "foreign-food", "tracks/tracks.json: Level3.TrackA.Dispensers[9].Food: drops Tomato, which no recipe of Level3 needs" },
+        { "missing-food", "tracks/tracks.json: Level3.TrackB.Dispensers: has no Shrimp dispenser, which ShrimpRice of Level3 needs" },
+        { "short", "tracks/tracks.json: Level2.TrackB.Spline: is 36.2 units long, outside 60..90" },
+        { "one-gate", "tracks/tracks.json: Level2.TrackA.HeatGates[1]: a pair needs two different gates (-15 and 0)" },
+        { "off-centre", "tracks/tracks.json: Level1.TrackB.HeatGates[0].Lane: the pair must close the lane" },
+        { "past-end", "tracks/tracks.json: Level3.TrackA.Water[2].At: stands at 0.98, after the end trigger at 0.96" },
+        { "out-of-reach", "tracks/tracks.json: Level2.TrackB.Dispensers[3].Lane: hangs beyond the lane" },
+        { "obstacles", "tracks/tracks.json: Level2.TrackA.Obstacles: has 4 obstacles, not 1 to 3" },
+        { "no-water", "tracks/tracks.json: Level3.TrackB.Water: a track needs water" },
+        { "band-out-of-reach", "recipes/recipes.json: [14].HeatData: no way through the gates of Level3.TrackA ends in SeafoodPaella's band 80..90" },
+        { "band-everywhere", "recipes/recipes.json: [5].HeatData: every way through the gates of Level2.TrackA ends in SteakFries's band" },
+        { "no-end", "tracks/tracks.json: Level2.TrackB: the platform needs exactly one end trigger" },
+        { "unused", "tracks/tracks.json: Level3.TrackB: no recipe runs on it" },
     };
 
     [Theory]
     [MemberData(nameof(Faults))]
     public void A_broken_reference_is_reported_with_its_file_and_field(string fault, string expected)
     {
+        if (fault == "no-end") World.Templates.Register(TrackPieces.TEMPLATE_PREFIX + "Level2.TrackB", root => root.AddComponent<Platform>());
         var content = Load();
         var levels = content.LevelData.Levels;
+        TrackLayoutData Track(string id) => content.Tracks.Single(t => t.Id == id);
         switch (fault)
         {
             case "layout": levels[0].RecipeData[2].LevelPrefabs.Clear(); break;
@@ -46,6 +62,19 @@ public sealed class ContentCheckTests : GameWorld
             case "nothing-new": levels[1].RecipeData[1].RequiredFoods.RemoveAll(f => f.Type == FoodType.Onion); break;
             case "pool": content.Pools.RemoveAll(p => p.ID == "RecipeIcon"); break;
             case "cheap": levels[0].EconomyData!.Amplifier = 0.001f; break;
+            case "grill-layout": levels[1].RecipeData[2].LevelPrefabs.Clear(); break;
+            case "foreign-food": Track("Level3.TrackA").Dispensers.Add(new DispenserPlacement { At = 0.5f, Food = FoodType.Tomato }); break;
+            case "missing-food": Track("Level3.TrackB").Dispensers.RemoveAll(d => d.Food == FoodType.Shrimp); break;
+            case "short": Track("Level2.TrackB").Spline.RemoveRange(5, 4); break;
+            case "one-gate": Track("Level2.TrackA").HeatGates[1].RightHeat = 0; break;
+            case "off-centre": Track("Level1.TrackB").HeatGates[0].Lane = 1f; break;
+            case "past-end": Track("Level3.TrackA").Water[2].At = 0.98f; break;
+            case "out-of-reach": Track("Level2.TrackB").Dispensers[3].Lane = 2.6f; break;
+            case "obstacles": Track("Level2.TrackA").Obstacles.Add(new ObstaclePlacement { At = 0.2f, Kind = ObstacleKind.Puddle }); break;
+            case "no-water": Track("Level3.TrackB").Water.Clear(); break;
+            case "band-out-of-reach": levels[2].RecipeData[4].HeatData = new HeatData { MinHeat = -100, MaxHeat = 100, MinWinHeat = 80, MaxWinHeat = 90 }; break;
+            case "band-everywhere": levels[1].RecipeData[0].HeatData = new HeatData { MinHeat = -100, MaxHeat = 100, MinWinHeat = -100, MaxWinHeat = 100 }; break;
+            case "unused": foreach (var r in content.Recipes) r.LevelPrefabs.RemoveAll(t => t.Id == "Level3.TrackB"); break;
             case "cook-skin":
                 World.Templates.Register("Bare Cook", root => { root.AddComponent<Character>(); new GameObject("Graphic").transform.SetParent(root.transform, false); new GameObject("Skin").AddComponent<CharacterSkin>().SkinID = "Pirate"; });
                 content.Characters[0].CharacterPrefab = World.Templates.Get("Bare Cook");

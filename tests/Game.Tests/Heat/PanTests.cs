@@ -186,6 +186,42 @@ public sealed class PanTests : HeatFixture
         Assert.Equal(3, hits);
     }
 
+    [Theory]
+    [InlineData(true, 30f)]
+    [InlineData(true, -4f)]
+    [InlineData(false, 30f)]
+    [InlineData(false, -4f)]
+    public void The_pan_rolls_against_the_drag_only_while_its_runner_may_steer_and_always_eases_back(bool controllable, float dragX)
+    {
+        var runner = new GameObject("Runner");
+        var player = runner.AddComponent<FpsPlayer>();
+        var pan = new GameObject("Pan");
+        pan.transform.SetParent(runner.transform, false);
+        var roll = pan.AddComponent<PanRollController>();
+        roll.RollBody = pan.transform;
+        player.IsControlable = true;
+        roll.Rotate(new Vector2(10f, 0));
+        Frames(3);
+        Assert.True(Quat.Angle(Quaternion.Identity, pan.transform.localRotation) > 1f);
+
+        player.IsControlable = controllable;
+        var before = roll.RollTarget.Z;
+        roll.Rotate(new Vector2(dragX, 0));
+        var expected = controllable ? Mathf.Clamp(before - dragX, -PanRollController.ROLL_ANGLE_LIMIT, PanRollController.ROLL_ANGLE_LIMIT) : before;
+        Assert.Equal(expected, roll.RollTarget.Z, 4);
+        if (controllable) return;
+        Seconds(1.5f);
+        Assert.True(Quat.Angle(Quaternion.Identity, pan.transform.localRotation) < 0.5f, "the roll did not ease back while the runner could not steer");
+    }
+
+    [Fact]
+    public void A_pan_that_no_runner_carries_rolls_with_every_drag()
+    {
+        var roll = new GameObject("Pan").AddComponent<PanRollController>();
+        roll.Rotate(new Vector2(-50f, 0));
+        Assert.Equal(PanRollController.ROLL_ANGLE_LIMIT, roll.RollTarget.Z);
+    }
+
     [Fact]
     public void The_fog_thickens_for_the_run_and_clears_for_the_walk()
     {

@@ -73,6 +73,67 @@ public sealed class PanAndDispenserTests : RunnerParts
         if (!stays) Assert.Null(food.transform.parent);
     }
 
+    /// <summary>Drops <paramref name="count"/> pieces one after another into the pan and lets them settle into a heap.</summary>
+    private List<Skillet.Game.Food> Heap(FoodCollector pan, int count)
+    {
+        var pieces = new List<Skillet.Game.Food>();
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * 2.4f;
+            pieces.Add(DropFood(i % 2 == 0 ? FoodType.Tomato : FoodType.Pasta, pan.transform.position + new Vector3(0.2f * MathF.Cos(a), 1.2f, 0.2f * MathF.Sin(a))));
+            Frames(12);
+        }
+        Frames(60);
+        return pieces;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void A_heaped_pan_keeps_every_piece_through_full_swerves_at_the_lane_edges_but_a_hit_still_knocks_the_top_ones_out(int framesPerSide)
+    {
+        var runner = MakeRunner();
+        var pan = Pan(runner);
+        var pieces = Heap(pan, 8);
+        Assert.All(pieces, p => Assert.True(p.HasCollected));
+
+        var y = 300f;
+        World.Input.QueuePointerMove(new Vector2(270, y));
+        World.Input.QueuePointerDown(0, new Vector2(270, y));
+        Frames(2);
+        var x = 270f;
+        var reached = new List<float>();
+        for (var swerve = 0; swerve < 4; swerve++)
+            foreach (var edge in new[] { 870f, -330f })
+            {
+                var from = x;
+                for (var i = 1; i <= framesPerSide; i++)
+                {
+                    x = from + (edge - from) * i / framesPerSide;
+                    World.Input.QueuePointerMove(new Vector2(x, y));
+                    runner.transform.position += new Vector3(0, 0, 0.1f);
+                    Frames(1);
+                }
+                reached.Add(Body(runner).localPosition.X);
+                for (var i = 0; i < 4; i++)
+                {
+                    runner.transform.position += new Vector3(0, 0, 0.1f);
+                    Frames(1);
+                }
+            }
+        World.Input.QueuePointerUp(0, new Vector2(x, y));
+        Frames(30);
+        Assert.Contains(reached, r => r >= 1.99f);
+        Assert.Contains(reached, r => r <= -1.99f);
+        Assert.All(pieces, p => Assert.True(p.HasCollected, $"a piece fell out at {pan.transform.InverseTransformPoint(p.transform.position)}"));
+        Assert.Equal(8, Foods.CollectedFoods.Count);
+
+        Body(runner).GetComponent<FpsPlayerCollisionController>()!.Hit(2);
+        Seconds(1f);
+        Assert.Equal(2, pieces.Count(p => p.HasDeCollected));
+        Assert.Equal(6, Foods.CollectedFoods.Count);
+    }
+
     private FoodSpawner Dispenser(FoodType type, Vector3 position, bool active = true)
     {
         var go = new GameObject("Dispenser");
