@@ -195,12 +195,19 @@ public static class Host
         world.Screen.dpi = scale.X > 0 ? 96f * scale.X : 72f;
     }
 
+    private static Vector2 s_lastMouse;
+    private static bool s_mouseSeen;
+
     private static void PumpInput(World world, bool[] wasDown, RenderContext ctx)
     {
         var input = world.Input;
         var m = Rl.Raylib.GetMousePosition();
         var pos = new Vector2(m.X, ctx.Height - m.Y);
-        input.QueuePointerMove(pos);
+        // Only a real move is passed on, so that a pointer driven from inside the game (the autoplay bot)
+        // is not pulled back to where the idle mouse rests.
+        if (pos != s_lastMouse || !s_mouseSeen) input.QueuePointerMove(pos);
+        s_lastMouse = pos;
+        s_mouseSeen = true;
         for (var b = 0; b < 3; b++)
         {
             var down = Rl.Raylib.IsMouseButtonDown((Rl.MouseButton)b);
