@@ -72,6 +72,7 @@ public sealed class DeliveryDebugKeys : MonoBehaviour
     /// <summary>Reports the stage as won (ignored before the level has started or once it has a result).</summary>
     public static void WinStage()
     {
+        if (!StageStarted()) return;
         Debug.Log("Debug: stage won.");
         GameManager.Instance?.CompeleteStage(true);
     }
@@ -79,8 +80,17 @@ public sealed class DeliveryDebugKeys : MonoBehaviour
     /// <summary>Runs the finish line's losing path with the given reason.</summary>
     public static void LoseStage(LoseCondition reason)
     {
+        if (!StageStarted()) return;
         Debug.Log($"Debug: stage lost ({reason}).");
         WinStatusManager.Lose(reason);
+    }
+
+    /// <summary>A stage has a result only once the level has been touched; before that the keys say so.</summary>
+    private static bool StageStarted()
+    {
+        if (LevelManager.Instance is { IsLevelStarted: true }) return true;
+        Debug.Log("Debug: the stage has not started yet (touch the screen first).");
+        return false;
     }
 
     /// <summary>The next reason in turn, kept by the running world.</summary>

@@ -258,8 +258,8 @@ public static class EndRunScreens
     {
         var confettiRoot = new GameObject("Confetti");
         var confetti = confettiRoot.AddComponent<ConfettiController>();
-        confetti.ConfettiParticles.Add(Confetti(confettiRoot.transform, "Confetti Left", new Vector3(-3.2f, -2.6f, 0), new Vector3(-60, 0, -28)));
-        confetti.ConfettiParticles.Add(Confetti(confettiRoot.transform, "Confetti Right", new Vector3(3.2f, -2.6f, 0), new Vector3(-60, 0, 28)));
+        confetti.ConfettiParticles.Add(Confetti(confettiRoot.transform, "Confetti Left", new Vector3(-2.4f, -1.8f, 0), new Vector3(-70, 0, -24)));
+        confetti.ConfettiParticles.Add(Confetti(confettiRoot.transform, "Confetti Right", new Vector3(2.4f, -1.8f, 0), new Vector3(-70, 0, 24)));
 
         var success = new GameObject("Success Effect");
         Sparkles(success.AddComponent<ParticleSystem>());
@@ -283,7 +283,7 @@ public static class EndRunScreens
         m.playOnAwake = false;
         m.startLifetime = new MinMaxCurve(2.2f, 3f);
         m.startSpeed = new MinMaxCurve(6f, 9.5f);
-        m.startSize = new MinMaxCurve(0.12f, 0.2f);
+        m.startSize = new MinMaxCurve(0.16f, 0.28f);
         m.startRotation = new MinMaxCurve(0f, 360f);
         m.startColor = new MinMaxGradient(new Gradient
         {
@@ -297,7 +297,7 @@ public static class EndRunScreens
         m.simulationSpace = ParticleSystemSimulationSpace.World;
         m.maxParticles = 400;
         ps.emission.rateOverTime = 0f;
-        ps.emission.SetBursts([new ParticleBurst(0f, 90), new ParticleBurst(0.45f, 60)]);
+        ps.emission.SetBursts([new ParticleBurst(0f, 140), new ParticleBurst(0.45f, 90)]);
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
         ps.shape.angle = 22f;
         ps.shape.radius = 0.2f;

@@ -20,7 +20,7 @@ public class ConfettiController : MonoBehaviour
     public List<ParticleSystem> ConfettiParticles = new();
 
     /// <summary>How far in front of the camera the confetti bursts (0 leaves it where it was placed).</summary>
-    public float CameraDistance = 7f;
+    public float CameraDistance = 6f;
 
     protected override void Awake()
     {
