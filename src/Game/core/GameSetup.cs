@@ -3,7 +3,9 @@ namespace Skillet.Game;
 /// <summary>
 /// Wires the game into a fresh world: registers its scenes and names the scene to open first. Game flags:
 /// --reset-save wipes the save file and the preferences; --export-save PATH writes the saved record as
-/// JSON and quits; --debug-level N, --debug-coins X and --debug-recipe N edit the live record after boot.
+/// JSON and quits; --debug-level N, --debug-coins X and --debug-recipe N edit the live record after boot;
+/// --autoplay-onboarded marks the money onboarding as done (so the end-of-run offer is made) and
+/// --autoplay-offer random|take|decline|ignore says what the bot does with it.
 /// </summary>
 public static class GameSetup
 {
@@ -32,6 +34,18 @@ public static class GameSetup
         }
 
         if (args.Contains(AutoplaySettings.FLAG)) world.Service<AutoplaySettings>().Enabled = true;
+        if (args.Contains(AutoplaySettings.ONBOARDED_FLAG))
+        {
+            world.Service<AutoplaySettings>().Onboarded = true;
+            world.Prefs.SetInt(PlayerPrefKeys.IsMoneyOnBoardingCompleted, 1);
+        }
+        var offer = args.ToList().IndexOf(AutoplaySettings.OFFER_FLAG);
+        if (offer >= 0)
+        {
+            if (offer + 1 < args.Count && Enum.TryParse<OfferChoice>(args[offer + 1], true, out var choice) && Enum.IsDefined(choice))
+                world.Service<AutoplaySettings>().Offer = choice;
+            else world.Log.Warning($"{AutoplaySettings.OFFER_FLAG} takes random, take, decline or ignore; the bot chooses at random.");
+        }
         SceneBuilders.Register(world, DebugSaveEdits.Parse(args, world.Log));
         return GameScenes.Init;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Skillet.Engine.UI;
 
 namespace Skillet.Game;
 
@@ -7,8 +8,16 @@ namespace Skillet.Game;
 public sealed class AutoplaySettings
 {
     public const string FLAG = "--autoplay";
+    public const string ONBOARDED_FLAG = "--autoplay-onboarded";
+    public const string OFFER_FLAG = "--autoplay-offer";
 
     public bool Enabled;
+
+    /// <summary>The money onboarding was marked done for the bot, so the end-of-run offer is made.</summary>
+    public bool Onboarded;
+
+    /// <summary>What the bot does with the end-of-run offer; by default it takes it or not at random (seeded).</summary>
+    public OfferChoice Offer = OfferChoice.Random;
 
     /// <summary>The lines the bot logged, one per finished run.</summary>
     public readonly List<string> Runs = new();
@@ -17,10 +26,23 @@ public sealed class AutoplaySettings
     public readonly List<string> Payouts = new();
 }
 
+/// <summary>How the bot answers the end-of-run offer.</summary>
+public enum OfferChoice
+{
+    Random = 0,
+    Take = 1,
+    Decline = 2,
+
+    /// <summary>Leaves the panel alone (a test presses the buttons).</summary>
+    Ignore = 3,
+}
+
 /// <summary>
 /// Plays the delivery run like a player with one finger: it presses to start, keeps the finger down and
 /// drags sideways towards the pieces falling ahead (or the next open dispenser), out of the way of obstacles
 /// coming up, and logs one line per run.
+/// When the end-of-run offer comes up it taps the ad button or, once it shows, "no thanks" (also after an
+/// ad that could not be shown), and logs the payout and the coin balance after each review.
 /// After a run it starts the next one from the start pad.
 /// </summary>
 public sealed class AutoplayBot : MonoBehaviour
@@ -38,6 +60,11 @@ public sealed class AutoplayBot : MonoBehaviour
     private float _pressAt = -1f;
     private FpsPlayerDeliveryController? _runner;
     private DelayedCall? _nextRun;
+    private OfferChoice? _decision;
+    private float _decidedAt;
+    private bool _triedAd;
+    private bool _releasePending;
+    private string _offerLog = "no offer";
 
     /// <summary>When false the bot only presses to start and never steers (a baseline run).</summary>
     public bool Steer = true;
@@ -78,6 +105,13 @@ public sealed class AutoplayBot : MonoBehaviour
     {
         var input = World.Input;
         var screen = new Vector2(Screen.width, Screen.height);
+        if (_releasePending)
+        {
+            input.QueuePointerUp(0, _pointer);
+            _releasePending = false;
+            return;
+        }
+        if (!_pressed && AnswerOffer()) return;
         if (!_pressed)
         {
             if (_pressAt < 0f || Time.time < _pressAt || _runner is null) return;
@@ -182,21 +216,75 @@ public sealed class AutoplayBot : MonoBehaviour
         if (FindObjectOfType<DeliveryPoint>() is null) _nextRun = DelayedCall.Run(this, NEXT_RUN_DELAY, StartNextRun);
     }
 
+    public const float OFFER_THINK_SECONDS = 0.9f;
+
+    /// <summary>Answers the open end-of-run offer; true while it is being answered (the finger is busy).</summary>
+    private bool AnswerOffer()
+    {
+        if (EndGamePanel.Instance is not { IsPanelActive: true } panel)
+        {
+            _decision = null;
+            return false;
+        }
+        var settings = World.Service<AutoplaySettings>();
+        if (settings.Offer == OfferChoice.Ignore) return false;
+        if (_decision is null)
+        {
+            _decision = settings.Offer == OfferChoice.Random ? (Rand.Range(0, 2) == 0 ? OfferChoice.Take : OfferChoice.Decline) : settings.Offer;
+            _decidedAt = Time.unscaledTime;
+            _triedAd = false;
+            _offerLog = "no thanks";
+        }
+        if (Time.unscaledTime < _decidedAt + OFFER_THINK_SECONDS) return true;
+        if (_decision == OfferChoice.Take && !_triedAd)
+        {
+            _triedAd = true;
+            _offerLog = $"offer taken, x{panel.LastMultiplier}";
+            Tap(panel.RewardedButtonText?.transform.parent);
+            return true;
+        }
+        // Declined, or the ad could not be shown: "no thanks" as soon as it can be pressed.
+        var adOnScreen = World.Service<DesktopAdProvider>().Showing is not null;
+        if (!adOnScreen && panel.IsNoThanksActive)
+        {
+            if (_triedAd) _offerLog = "ad not shown, no thanks";
+            Tap(panel.NoThanksButton?.transform);
+        }
+        return true;
+    }
+
+    /// <summary>Presses on the middle of a screen element; the finger lifts the next frame.</summary>
+    private void Tap(Transform? element)
+    {
+        if (element?.GetComponent<RectTransform>() is not { } rt) return;
+        _pointer = rt.GetWorldRect().center;
+        World.Input.QueuePointerMove(_pointer);
+        World.Input.QueuePointerDown(0, _pointer);
+        _releasePending = true;
+    }
+
+    // The delivery point pays in the same raise; the line is written once it has.
     private void DeliveryReviewed(RunnerDish dish, bool complete)
+    {
+        var offer = _offerLog;
+        _offerLog = "no offer";
+        _decision = null;
+        _nextRun?.Cancel();
+        _nextRun = DelayedCall.Run(this, 0f, () => LogPayout(offer, complete));
+    }
+
+    private void LogPayout(string offer, bool complete)
     {
         var payout = FindObjectOfType<DeliveryPoint>()?.LastPayout ?? 0;
         var balance = GameManager.Instance?.PlayerData.CurrencyData.GetValueOrDefault(ExchangeType.Coin) ?? 0f;
-        var line = $"Autoplay delivery: payout {payout}; coins {balance.ToString("0.0", CultureInfo.InvariantCulture)}; recipe {(complete ? "complete" : "incomplete")}";
+        var line = $"Autoplay delivery: payout {payout} ({offer}); coins {balance.ToString("0.0", CultureInfo.InvariantCulture)}; recipe {(complete ? "complete" : "incomplete")}";
         World.Require().Service<AutoplaySettings>().Payouts.Add(line);
         Debug.Log(line);
         _nextRun?.Cancel();
         _nextRun = DelayedCall.Run(this, NEXT_RUN_DELAY, StartNextRun);
     }
 
-    private static void StartNextRun()
-    {
-        if (FindObjectOfType<RunnerPlatformStartTrigger>() is { IsActive: true } pad) pad.Trigger(null);
-    }
+    private static void StartNextRun() => DeliveryDebugKeys.StartNextRun();
 
     /// <summary>"Autoplay run: caught Pasta 6, Tomato 5, spices 2; heat 12.5; dish Perfect".</summary>
     public static string Describe(RunnerDish? dish)

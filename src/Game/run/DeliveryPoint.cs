@@ -22,7 +22,7 @@ public class DeliveryPoint : MonoBehaviour
     public Transform? DishTargetPoint;
     public Template? DishCreationParticlePrefab;
 
-    /// <summary>The value and stack count of the last payout, for the log.</summary>
+    /// <summary>The value and stack count of the last payout (after the offer, if taken), for the log.</summary>
     public int LastPayout { get; private set; }
 
     public int LastStackCount { get; private set; }
@@ -143,8 +143,18 @@ public class DeliveryPoint : MonoBehaviour
 
         if (IsAllFoodsUnlock()) LevelManager.Instance?.CurrentLevel.SetNextRecipe();
 
-        var value = dish.GetDishValue();
-        var stacks = value / 10;
+        // A taken offer pays its multiplied amount in bigger pieces.
+        int value, stacks;
+        if (EndGamePanel.Instance is { IsRewardedShown: true } offer)
+        {
+            value = offer.RewardValue;
+            stacks = value / 20;
+        }
+        else
+        {
+            value = dish.GetDishValue();
+            stacks = value / 10;
+        }
         LastPayout = value;
         LastStackCount = stacks;
         MoneySpawnController.Instance?.SpawnMoney(value, Target.position, 1f, stacks, () => { }, null);

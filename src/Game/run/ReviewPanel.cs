@@ -107,7 +107,7 @@ public class DeliveryPanel : MonoBehaviour
     }
 
     /// <summary>The end-of-run offer holds the review while it is open.</summary>
-    private static bool EndGameIsOpen() => false;
+    private static bool EndGameIsOpen() => EndGamePanel.Instance is { IsPanelActive: true };
 
     private void CancelReview()
     {

@@ -33,6 +33,12 @@ public sealed class WinStatusManager : Singleton<WinStatusManager>
             GameManager.Instance?.CompeleteStage(true);
             return;
         }
+        Lose(reason);
+    }
+
+    /// <summary>The stage is lost for <paramref name="reason"/>: the fail screen says why and the level reloads a little later than usual.</summary>
+    public static void Lose(LoseCondition reason)
+    {
         EventManager.OnPlayerLost.Invoke(reason);
         SceneController.Instance?.AddExtraLoadingDelay(FAIL_DELAY);
         GameManager.Instance?.CompeleteStage(false);

@@ -30,6 +30,7 @@ public static class ScreenScenes
     {
         var go = new GameObject("Effects");
         go.AddComponent<SoundFeedback>();
+        EndRunScreens.BuildEffects();
     }
 
     public static void BuildUI(World world)
@@ -48,6 +49,8 @@ public static class ScreenScenes
         BuildDebugPanel(screens);
         BuildInputBlocker(screens);
         BuildCurtain(screens);
+        EndRunScreens.BuildEndGamePanel(screens);
+        EndRunScreens.BuildFailPanel(screens);
         MonetizationScenes.BuildScreens(world, screens);
         BuildStartupCover(screens);
     }

@@ -24,7 +24,7 @@ public sealed class DeliveryRunTests : IDisposable
         public int RecipeCount;
     }
 
-    private World NewWorld(int seed)
+    private World NewWorld(int seed, params string[] flags)
     {
         var dir = Path.Combine(Path.GetTempPath(), "skillet-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -32,7 +32,7 @@ public sealed class DeliveryRunTests : IDisposable
         var world = _world = new World(new WorldOptions { Seed = seed, DataPath = dir, Version = "2.0.0" });
         world.Screen.width = 540;
         world.Screen.height = 960;
-        GameSetup.Configure(world, [AutoplaySettings.FLAG]);
+        GameSetup.Configure(world, [AutoplaySettings.FLAG, .. flags]);
         world.SceneManager.LoadScene(GameScenes.Init);
         world.StepFrames(1, Dt);
         return world;
@@ -140,6 +140,61 @@ public sealed class DeliveryRunTests : IDisposable
         Assert.Equal(r.CoinsBeforeEnd + r.Point.LastFlightCredit, r.CoinsAfterReview, 3);
         Assert.Equal(r.Dish.GetDishValue(), r.Point.LastPayout);
         Assert.Equal(r.Dish.GetDishValue(), r.MoneyTotal);
+    }
+
+    [Theory]
+    [InlineData(3, "none")]
+    [InlineData(3, "take")]
+    [InlineData(11, "take")]
+    [InlineData(3, "decline")]
+    public void The_offer_decides_what_pours_out_and_picking_it_up_pays_exactly_that(int seed, string offer)
+    {
+        var world = offer == "none" ? NewWorld(seed) : NewWorld(seed, AutoplaySettings.ONBOARDED_FLAG, AutoplaySettings.OFFER_FLAG, offer);
+        float before = -1f, credit = 0f, afterReview = -1f;
+        int dishValue = 0, offered = 0, reviews = 0;
+        bool opened = false, rewardedShown = false;
+        EventManager.OnEndGamePanelActivated.AddListener(() => opened = true);
+        EventManager.OnRunnerPlatformEnded.AddListener(() =>
+        {
+            if (before >= 0f) return;
+            var point = EngineObject.FindObjectOfType<DeliveryPoint>()!;
+            credit = point.LastFlightCredit;
+            before = Coins - credit;
+        });
+        EventManager.OnDishDeliveryReviewed.AddListener((dish, _) =>
+        {
+            if (reviews++ > 0) return;
+            afterReview = Coins;
+            dishValue = dish.GetDishValue();
+            offered = EndGamePanel.Instance!.RewardValue;
+            rewardedShown = EndGamePanel.Instance.IsRewardedShown;
+        });
+        var payouts = world.Service<AutoplaySettings>().Payouts;
+        for (var i = 0; i < 60 * 50 && payouts.Count == 0; i++) world.Step(Dt);
+        Assert.Equal(1, reviews);
+        // No next run and no idle income from the menu: only the pieces on the floor pay from here on.
+        EngineObject.Destroy(EngineObject.FindObjectOfType<AutoplayBot>()!.gameObject);
+        foreach (var menu in EngineObject.FindObjectsOfType<MenuObject>()) menu.enabled = false;
+        world.RunFor(3f, Dt);
+
+        var taken = offer == "take";
+        Assert.Equal(offer != "none", opened);
+        Assert.Equal(taken, rewardedShown);
+        var expected = taken ? offered : dishValue;
+        if (taken) Assert.InRange(offered, 2 * dishValue, 5 * dishValue);
+        var point = EngineObject.FindObjectOfType<DeliveryPoint>()!;
+        Assert.Equal((expected, taken ? expected / 20 : expected / 10), (point.LastPayout, point.LastStackCount));
+        Assert.Equal(before + credit, afterReview, 3);
+        var pieces = EngineObject.FindObjectsOfType<MoneyCollectable>().Where(m => m.gameObject.activeInHierarchy && !m.HasCollected).ToList();
+        Assert.Equal(expected, pieces.Sum(p => p.Value));
+
+        Assert.Equal(afterReview, Coins, 3);
+        var cook = new GameObject("Test Cook");
+        cook.transform.position = point.Target.position + new Vector3(0, -1f, -2f);
+        foreach (var p in pieces) p.Collect(cook.transform);
+        world.RunFor(4f, Dt);
+        Assert.Equal(afterReview + expected, Coins, 3);
+        Assert.Contains(taken ? "(offer taken, x" : offer == "none" ? "(no offer)" : "(no thanks)", payouts[0]);
     }
 
     [Fact]
