@@ -142,13 +142,18 @@ public class DeliveryPanel : MonoBehaviour
         panel.Card = card.gameObject;
 
         var background = UiFactory.CreateStretched("Recipe Background", card);
-        UiFactory.AddImage(background, new Color(1f, 0.97f, 0.9f, 0.96f), null, false);
+        var cardImage = UiFactory.AddImage(background, PopUpLook.Cream.WithAlpha(0.97f), Sprite.RoundedRectangle(56), false);
+        PopUpLook.Soften(cardImage, 14f, 26f, 0.3f);
         panel.RecipeBackground = background;
 
-        var title = UiFactory.CreateElement("Title", background, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(800, 70));
-        UiFactory.AddText(title, "Order up!", 52, Color.Hex("#7A3E1D"), TextAnchor.MiddleCenter, true);
+        var ribbon = UiFactory.CreateElement("Title Ribbon", background, new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0, -50), new Vector2(0, 100));
+        UiFactory.AddImage(ribbon, PopUpLook.Tomato, Sprite.RoundedRectangle(50), false);
 
-        var icon = UiFactory.CreateElement("Recipe Icon", background, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(120, 120));
+        var title = UiFactory.CreateElement("Title", background, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -50), new Vector2(800, 70));
+        var titleText = UiFactory.AddText(title, "Order up!", 52, Color.white, TextAnchor.MiddleCenter, true);
+        titleText.outlineColor = PopUpLook.Plum.WithAlpha(0.6f);
+
+        var icon = UiFactory.CreateElement("Recipe Icon", background, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(120, 120));
         panel.RecipeIcon = UiFactory.AddImage(icon, Color.white, null, false);
 
         var content = UiFactory.CreateElement("Content", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(800, 150));
@@ -195,16 +200,18 @@ public class DeliveryFoodItem : MonoBehaviour
     public static DeliveryFoodItem Build(Transform parent)
     {
         var row = UiFactory.CreateElement("DeliveryFoodItem", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(140, 140));
-        UiFactory.AddImage(row, Color.Hex("#E4D6C3"), null, false);
+        UiFactory.AddImage(row, Color.Hex("#E4D6C3"), Sprite.RoundedRectangle(30), false);
         var item = row.gameObject.AddComponent<DeliveryFoodItem>();
         item.CollectedColor = Color.Hex("#FFFFFF");
         var icon = UiFactory.CreateElement("Icon", row, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110));
         item.IconImage = UiFactory.AddImage(icon, Color.white, null, false);
-        var check = UiFactory.CreateElement("Check", row, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-20, 20), new Vector2(48, 48));
-        item.CheckIcon = UiFactory.AddImage(check, Color.Hex("#5BC26A"), null, false);
+        var check = UiFactory.CreateElement("Check", row, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-14, 14), new Vector2(56, 56));
+        item.CheckIcon = UiFactory.AddImage(check, Color.white, FoodArt.CheckIcon(), false);
         item.CheckIcon.enabled = false;
         var locked = UiFactory.CreateElement("Locked", row, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(140, 140));
-        item.LockedImage = UiFactory.AddImage(locked, new Color(0.25f, 0.2f, 0.2f, 0.55f), null, false);
+        item.LockedImage = UiFactory.AddImage(locked, new Color(0.25f, 0.2f, 0.2f, 0.55f), Sprite.RoundedRectangle(30), false);
+        var padlock = UiFactory.CreateElement("Padlock", locked, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(72, 72));
+        UiFactory.AddImage(padlock, Color.white, FoodArt.LockIcon(), false);
         return item;
     }
 }
