@@ -17,6 +17,10 @@ public static class RunPropTemplates
     public const float GATE_WIDTH = 2f;
     public const float GATE_HEIGHT = 2.3f;
 
+    /// <summary>The names of a gate's two posts.</summary>
+    public const string POST_LEFT = "Post Left";
+    public const string POST_RIGHT = "Post Right";
+
     /// <summary>How far a gate's neighbour finder reaches past its own sides.</summary>
     public const float DETECTOR_REACH = 0.35f;
 
@@ -84,15 +88,20 @@ public static class RunPropTemplates
         var light = warm ? WarmLight : CoolLight;
         var half = GATE_WIDTH / 2f;
 
-        var frame = new Sculpt();
+        // Each post is its own piece so that a pair standing side by side can drop the two posts
+        // in the middle of the lane, where the runner rides through them.
         foreach (var side in new[] { -1f, 1f })
         {
             var x = side * (half - 0.08f);
-            frame.Cylinder(new Vector3(x, GATE_HEIGHT / 2f, 0), new Vector3(0.16f, GATE_HEIGHT, 0.16f), Post)
+            var post = new Sculpt();
+            post.Cylinder(new Vector3(x, GATE_HEIGHT / 2f, 0), new Vector3(0.16f, GATE_HEIGHT, 0.16f), Post)
                 .Cylinder(new Vector3(x, 0.05f, 0), new Vector3(0.32f, 0.1f, 0.32f), PostBand)
                 .Cylinder(new Vector3(x, GATE_HEIGHT * 0.55f, 0), new Vector3(0.19f, 0.08f, 0.19f), main)
                 .Sphere(new Vector3(x, GATE_HEIGHT + 0.05f, 0), 0.24f, main);
+            var name = side < 0 ? POST_LEFT : POST_RIGHT;
+            Model(Child(root, name, Vector3.Zero), post.ToMesh(root.name + " " + name));
         }
+        var frame = new Sculpt();
         // The sign over the gate, with a flame or a snowflake beside the amount.
         frame.Box(new Vector3(0, GATE_HEIGHT + 0.05f, 0), new Vector3(GATE_WIDTH - 0.1f, 0.5f, 0.12f), main)
             .Box(new Vector3(0, GATE_HEIGHT + 0.05f, -0.03f), new Vector3(GATE_WIDTH - 0.22f, 0.38f, 0.1f), Post);

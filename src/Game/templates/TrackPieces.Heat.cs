@@ -18,18 +18,21 @@ public static partial class TrackPieces
         for (var i = 0; i < layout.HeatGates.Count; i++)
         {
             var pair = layout.HeatGates[i];
-            PlaceGate(platform, layout, pair.At, pair.Lane - half, pair.LeftHeat, $"Gate {i} Left");
-            PlaceGate(platform, layout, pair.At, pair.Lane + half, pair.RightHeat, $"Gate {i} Right");
+            var bothSides = pair.LeftHeat != 0 && pair.RightHeat != 0;
+            PlaceGate(platform, layout, pair.At, pair.Lane - half, pair.LeftHeat, $"Gate {i} Left", bothSides ? RunPropTemplates.POST_RIGHT : null);
+            PlaceGate(platform, layout, pair.At, pair.Lane + half, pair.RightHeat, $"Gate {i} Right", bothSides ? RunPropTemplates.POST_LEFT : null);
         }
     }
 
-    private static void PlaceGate(GameObject platform, TrackLayoutData layout, float at, float lane, int heat, string name)
+    /// <summary>Places one gate; <paramref name="innerPost"/> names the post dropped where two gates meet.</summary>
+    private static void PlaceGate(GameObject platform, TrackLayoutData layout, float at, float lane, int heat, string name, string? innerPost)
     {
         if (heat == 0) return;
         var template = platform.World.Templates.Get(heat > 0 ? RunPropTemplates.WARM_GATE : RunPropTemplates.COLD_GATE);
         if (template is null) return;
         var go = Place(platform, layout, template, at, lane);
         go.name = name;
+        if (innerPost is not null) go.transform.Find(innerPost)?.gameObject.SetActive(false);
         RunPropTemplates.SetAmount(go.GetComponent<HeatGate>()!, heat);
     }
 
