@@ -65,6 +65,7 @@ public sealed class AutoplayBot : MonoBehaviour
     private bool _triedAd;
     private bool _releasePending;
     private string _offerLog = "no offer";
+    private float _reviewSeenAt = -1f;
 
     /// <summary>When false the bot only presses to start and never steers (a baseline run).</summary>
     public bool Steer = true;
@@ -111,6 +112,7 @@ public sealed class AutoplayBot : MonoBehaviour
             _releasePending = false;
             return;
         }
+        if (!_pressed && AnswerReviewRequest()) return;
         if (!_pressed && AnswerOffer()) return;
         if (!_pressed)
         {
@@ -217,6 +219,19 @@ public sealed class AutoplayBot : MonoBehaviour
     }
 
     public const float OFFER_THINK_SECONDS = 0.9f;
+
+    /// <summary>The store review request gets "Not now" after a moment; true while it is on screen.</summary>
+    private bool AnswerReviewRequest()
+    {
+        if (ReviewDialog.Instance is not { isOpen: true } dialog)
+        {
+            _reviewSeenAt = -1f;
+            return false;
+        }
+        if (_reviewSeenAt < 0f) _reviewSeenAt = Time.unscaledTime;
+        if (Time.unscaledTime >= _reviewSeenAt + OFFER_THINK_SECONDS) Tap(dialog.transform.FindDeep(ReviewDialog.NOT_NOW + " Button"));
+        return true;
+    }
 
     /// <summary>Answers the open end-of-run offer; true while it is being answered (the finger is busy).</summary>
     private bool AnswerOffer()

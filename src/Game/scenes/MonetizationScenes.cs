@@ -19,7 +19,9 @@ public static class MonetizationScenes
     public static void BuildScreens(World world, Transform screens)
     {
         BuildCoinCounter(screens);
-        var popUps = UiFactory.CreateStretched("Pop Ups", screens);
+        // Pop-ups and the review dialog sit on their own canvas, above the delivery card and the end-of-run panels.
+        var layer = UiFactory.CreateCanvas("Pop Up Canvas", POP_UP_SORTING_ORDER).transform;
+        var popUps = UiFactory.CreateStretched("Pop Ups", layer);
         // Filled while switched off: the container reads its table when it wakes.
         popUps.gameObject.SetActive(false);
         popUps.gameObject.AddComponent<CanvasGroup>().blocksRaycasts = false;
@@ -32,8 +34,11 @@ public static class MonetizationScenes
             ? world.Templates.Get(RewardedAdErrorPopUp.ID)!
             : RewardedAdErrorPopUp.Register(world);
         popUps.gameObject.SetActive(true);
-        ReviewDialog.Build(screens);
+        ReviewDialog.Build(layer);
     }
+
+    /// <summary>Above the delivery card (20), below the capture layer (40) and the ad screens (90).</summary>
+    public const int POP_UP_SORTING_ORDER = 30;
 
     /// <summary>The coin counter in the top-left corner: a pill with a coin icon and the balance.</summary>
     public static MoneyPanel BuildCoinCounter(Transform parent)

@@ -9,6 +9,8 @@ namespace Skillet.Game;
 public sealed class ReviewDialog : AdvancePanel
 {
     public const string TITLE = "Enjoying Skillet?";
+    public const string NOT_NOW = "Not now";
+    public const string STAR_SPRITE = "ui/star.png";
 
     public readonly List<Image> Stars = new();
     private Action? _onClosed;
@@ -69,7 +71,7 @@ public sealed class ReviewDialog : AdvancePanel
         var header = PopUpLook.Box(t, "Header", PopUpLook.Sky, Sprite.RoundedRectangle(56), new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -80), new Vector2(0, 160));
         PopUpLook.Label(header.transform, TITLE, 62, Color.white, new Vector2(0, 4), outline: true);
         PopUpLook.Label(t, "Tap a star to rate us", 42, PopUpLook.Plum, new Vector2(0, 150));
-        var star = Sprite.Compose("Star", 1f, StarParts());
+        var star = Sprite.FromFile(STAR_SPRITE);
         for (var i = 0; i < 5; i++)
         {
             var rating = i + 1;
@@ -78,22 +80,9 @@ public sealed class ReviewDialog : AdvancePanel
             dialog.Stars.Add(s);
         }
         PopUpLook.Label(t, "Your stars help other cooks find us", 34, PopUpLook.Muted, new Vector2(0, -100));
-        PopUpLook.Button(t, "Not now", PopUpLook.Muted, new Vector2(-190, -250), new Vector2(320, 120), dialog.NotNow, 42);
+        PopUpLook.Button(t, NOT_NOW, PopUpLook.Muted, new Vector2(-190, -250), new Vector2(320, 120), dialog.NotNow, 42);
         PopUpLook.Button(t, "Rate", PopUpLook.Mint, new Vector2(190, -250), new Vector2(320, 120), dialog.Rate, 46);
         return dialog;
-    }
-
-    // A five-pointed star drawn from triangles around a pentagon-ish centre.
-    private static SpritePart[] StarParts()
-    {
-        var parts = new List<SpritePart> { new(SpriteShapeKind.Circle, new Rect(0.3f, 0.3f, 0.4f, 0.4f), Color.white) };
-        for (var i = 0; i < 5; i++)
-        {
-            var a = MathF.PI / 2 + i * MathF.Tau / 5;
-            var c = new Vector2(0.5f + MathF.Cos(a) * 0.28f, 0.5f + MathF.Sin(a) * 0.28f);
-            parts.Add(new SpritePart(SpriteShapeKind.Circle, new Rect(c.X - 0.16f, c.Y - 0.16f, 0.32f, 0.32f), Color.white));
-        }
-        return parts.ToArray();
     }
 }
 
