@@ -27,6 +27,13 @@ public sealed class MeshCache : IDisposable
         return submesh < e.Parts.Length ? e.Parts[submesh] : [];
     }
 
+    /// <summary>Releases the GPU copy of a mesh that will not be drawn again.</summary>
+    public void Forget(Mesh mesh)
+    {
+        if (!_entries.Remove(mesh.Id, out var e)) return;
+        Release(e);
+    }
+
     private static Rl.Mesh[][] Upload(Mesh mesh)
     {
         var parts = new Rl.Mesh[mesh.subMeshCount][];

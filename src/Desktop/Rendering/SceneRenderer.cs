@@ -4,8 +4,10 @@ namespace Skillet.Desktop;
 
 /// <summary>
 /// Draws the world through its main camera: opaque meshes batched by mesh and look (instanced where a
-/// batch is large enough), then render passes, then alpha-blended meshes back to front, 3D labels and
-/// screen overlays. Reuses its buffers, so a steady frame allocates nothing.
+/// batch is large enough) and drawn near to far, then render passes, then alpha-blended meshes back to
+/// front, 3D labels and screen overlays. Meshes wholly outside the view are skipped, identical copies of a
+/// mesh share one batch, and small, distant meshes are drawn from coarser copies (<see cref="MeshLod"/>).
+/// Reuses its buffers, so a steady frame allocates nothing.
 /// </summary>
 internal sealed class SceneRenderer
 {
@@ -21,6 +23,7 @@ internal sealed class SceneRenderer
         public Matrix4x4[] Models = new Matrix4x4[16];
         public int Count;
         public int IdleFrames;
+        public float Nearest;
     }
 
     private struct TransparentItem
@@ -35,6 +38,7 @@ internal sealed class SceneRenderer
     }
 
     private readonly Dictionary<BatchKey, Batch> _batches = new();
+    private MeshLod? _lod;
     private readonly List<Batch> _active = new();
     private readonly List<BatchKey> _stale = new();
     private TransparentItem[] _transparent = new TransparentItem[64];
@@ -46,6 +50,7 @@ internal sealed class SceneRenderer
         var o = a.Order.CompareTo(b.Order);
         return o != 0 ? o : b.Distance.CompareTo(a.Distance);
     };
+    private static readonly IComparer<Batch> NearFirst = Comparer<Batch>.Create(static (a, b) => a.Nearest.CompareTo(b.Nearest));
     private static readonly IComparer<TransparentItem> Sorter = Comparer<TransparentItem>.Create(BackToFront);
 
     public int DrawCalls { get; private set; }
@@ -73,7 +78,8 @@ internal sealed class SceneRenderer
         var sunColor = sun is null ? new Color(1f, 0.96f, 0.9f) : sun.color * sun.intensity;
         ctx.SetFrameUniforms(sunDir, sunColor, world.RenderSettings.ambientLight, cam.transform.position, world.RenderSettings);
 
-        Gather(world, cam);
+        _lod ??= new MeshLod(ctx.Meshes);
+        Gather(world, cam, ctx.Height);
 
         Rl.Raylib.BeginMode3D(rlCam);
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
@@ -113,8 +119,10 @@ internal sealed class SceneRenderer
         DrawScreen(ctx, passes);
     }
 
-    private void Gather(World world, Camera cam)
+    private void Gather(World world, Camera cam, int heightPx)
     {
+        _lod!.BeginFrame();
+        var view = ViewVolume.From(cam, heightPx);
         foreach (var b in _active)
         {
             b.Count = 0;
@@ -130,6 +138,11 @@ internal sealed class SceneRenderer
             var mesh = mr.Mesh;
             if (mesh is null) continue;
             var world2 = mr.transform.localToWorldMatrix;
+            var shape = _lod.Get(mesh);
+            var center = Vector3.Transform(shape.Center, world2);
+            var radius = shape.Radius * MaxScale(world2);
+            if (!view.Sees(center, radius, out var depth)) continue;
+            var drawn = _lod.Pick(shape, view.DiameterPx(radius, depth));
             var model = Coords.ToRlModel(world2);
             var slots = mesh.subMeshCount;
             for (var s = 0; s < slots; s++)
@@ -142,7 +155,7 @@ internal sealed class SceneRenderer
                     if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
                     _transparent[_transparentCount++] = new TransparentItem
                     {
-                        Mesh = mesh,
+                        Mesh = drawn,
                         Submesh = s,
                         Look = look,
                         Model = model,
@@ -152,18 +165,25 @@ internal sealed class SceneRenderer
                     };
                     continue;
                 }
-                var key = new BatchKey(mesh.Id, s, look);
+                var key = new BatchKey(drawn.Id, s, look);
                 if (!_batches.TryGetValue(key, out var batch))
                 {
-                    batch = new Batch { Mesh = mesh, Submesh = s, Look = look };
+                    batch = new Batch { Mesh = drawn, Submesh = s, Look = look };
                     _batches[key] = batch;
                 }
-                if (batch.Count == 0) _active.Add(batch);
+                if (batch.Count == 0)
+                {
+                    _active.Add(batch);
+                    batch.Nearest = float.MaxValue;
+                }
+                batch.Nearest = MathF.Min(batch.Nearest, depth - radius);
                 if (batch.Count == batch.Models.Length) Array.Resize(ref batch.Models, batch.Models.Length * 2);
                 batch.Models[batch.Count++] = model;
                 batch.IdleFrames = 0;
             }
         }
+        // Near to far, so that the depth test turns away hidden pixels before they are shaded.
+        _active.Sort(NearFirst);
         // Forget looks that have not been drawn for a while (tweened colours make many).
         if (_batches.Count > _active.Count + 256)
         {
@@ -172,6 +192,15 @@ internal sealed class SceneRenderer
                 if (b.Count == 0 && ++b.IdleFrames > 120) _stale.Add(k);
             foreach (var k in _stale) _batches.Remove(k);
         }
+    }
+
+    /// <summary>The largest stretch a local-to-world matrix applies along any axis.</summary>
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private static void RunPasses(RenderContext ctx, IReadOnlyList<IRenderPass> passes, RenderStage stage)

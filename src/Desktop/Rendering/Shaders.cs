@@ -66,26 +66,33 @@ internal static class Shaders
         void main()
         {
             vec4 albedo = colDiffuse * fragColor;
-            vec3 n = normalize(fragNormal);
             vec3 lit;
+            vec3 toEye = viewPos - fragPosition;
+            float dist = length(toEye);
             if (unlit == 1)
             {
                 lit = albedo.rgb;
             }
             else
             {
-                vec3 l = normalize(-sunDir);
+                // Software rasterizers pay dearly for pow(), so the fixed powers are spelled out as products.
+                vec3 n = normalize(fragNormal);
+                vec3 l = -sunDir; // sunDir arrives normalized
                 float wrap = max(dot(n, l) * 0.8 + 0.2, 0.0);
                 vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
-                vec3 v = normalize(viewPos - fragPosition);
-                float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-                float spec = pow(max(dot(reflect(-l, n), v), 0.0), 24.0) * 0.18;
+                vec3 v = toEye / max(dist, 1e-6);
+                float r = 1.0 - max(dot(n, v), 0.0);
+                float rim = r * r * r * 0.12;
+                float s = max(dot(reflect(-l, n), v), 0.0);
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                float s8 = s4 * s4;
+                float spec = s8 * s8 * s8 * 0.18;
                 lit = albedo.rgb * (ambient + sunColor * wrap) + vec3(rim + spec) * sunColor;
             }
             lit += emission;
             if (fogDensity > 0.0)
             {
-                float dist = length(viewPos - fragPosition);
                 float f;
                 if (fogMode == 2) f = (fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001);
                 else if (fogMode == 1) f = exp(-dist * fogDensity);

@@ -130,6 +130,7 @@ public abstract class Collider : Behaviour
     internal Rigidbody? Attached;
     internal JBody? OwnBody;
     internal readonly List<RigidBodyShape> Shapes = new(1);
+    private RigidBodyShape? _spare;
     internal int SyncedVersion = -1;
     internal Vector3 BuiltScale;
     internal bool Registered;
@@ -242,6 +243,11 @@ public abstract class Collider : Behaviour
         // primitive; only offset or turned pieces pay for the extra transform in every contact test.
         if (o.LengthSquared() < 1e-12f && MathF.Abs(q.W) > 1f - 1e-7f)
         {
+            if (Resize(kind, r, size, length) is { } again)
+            {
+                Shapes.Add(again);
+                return;
+            }
             Shapes.Add(kind switch
             {
                 PrimitiveKind.Sphere => new ColliderSphere(this, r),
@@ -259,6 +265,37 @@ public abstract class Collider : Behaviour
             _ => new SphereShape(1e-4f),
         };
         Shapes.Add(new ColliderShape(this, raw, PhysicsWorld.J(o), JMatrix.CreateFromQuaternion(PhysicsWorld.J(q))));
+    }
+
+    /// <summary>
+    /// Keeps this collider's bare piece when it leaves its body, so that rebuilding the body (every step
+    /// while a tween scales the object) resizes that piece instead of making a new one.
+    /// </summary>
+    internal void KeepSpare()
+    {
+        if (Shapes.Count == 1 && Shapes[0] is ColliderSphere or ColliderBox or ColliderCapsule) _spare = Shapes[0];
+    }
+
+    private RigidBodyShape? Resize(PrimitiveKind kind, float r, Vector3 size, float length)
+    {
+        var spare = _spare;
+        _spare = null;
+        if (spare is null || spare.RigidBody is not null) return null;
+        switch (kind)
+        {
+            case PrimitiveKind.Sphere when spare is ColliderSphere s:
+                s.Radius = r;
+                return s;
+            case PrimitiveKind.Box when spare is ColliderBox b:
+                b.Size = PhysicsWorld.J(size);
+                return b;
+            case PrimitiveKind.Capsule when spare is ColliderCapsule c:
+                c.Radius = r;
+                c.Length = length;
+                return c;
+            default:
+                return null;
+        }
     }
 
     /// <summary>Volume of the collider (for the centre of mass of compound bodies).</summary>

@@ -369,6 +369,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
                 if (s.RigidBody == body) body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             }
         }
+        c.KeepSpare();
         c.Shapes.Clear();
     }
 
@@ -399,8 +400,14 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         }
         rb.ComOffset = com;
 
-        foreach (var s in body.Shapes.ToArray()) _shapeOwners.Remove(s.ShapeId);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        // One shape at a time: clearing them all at once allocates, and this runs every step while a tween scales a body.
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            _shapeOwners.Remove(shapes[i].ShapeId);
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        foreach (var c in rb.Colliders) c.KeepSpare();
         foreach (var c in rb.Colliders)
         {
             var cs = Vector3.Abs(c.transform.lossyScale);
