@@ -18,12 +18,12 @@ public sealed class Sculpt
         }
     }
 
-    private static Mesh SphereMesh => Cached(0, 0, 0, () => MeshBuilder.Sphere(0.5f, 18, 12));
+    private static Mesh SphereMesh => Cached(0, 0, 0, () => MeshBuilder.Sphere(0.5f, 12, 8));
     private static Mesh BoxMesh => Mesh.GetPrimitive(PrimitiveType.Cube);
     private static Mesh CylMesh(int segments) => Cached(1, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0.5f, 1f, segments));
     private static Mesh ConeMesh(int segments) => Cached(2, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0f, 1f, segments));
     private static Mesh FrustumMesh(int topPercent) => Cached(3, topPercent, 0, () => MeshBuilder.Cylinder(0.5f, 0.5f * topPercent / 100f, 1f, 20));
-    private static Mesh TorusMesh(int thicknessPercent) => Cached(4, thicknessPercent, 0, () => MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 24, 10));
+    private static Mesh TorusMesh(int thicknessPercent) => Cached(4, thicknessPercent, 0, () => MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 16, 6));
 
     private static Matrix4x4 M(Vector3 pos, Vector3 size, Vector3 euler) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(Quat.Euler(euler.X, euler.Y, euler.Z)) * Matrix4x4.CreateTranslation(pos);
