@@ -99,8 +99,7 @@ internal sealed class MeshLod
             // The coarse copies are made on a worker; the mesh is drawn as it is until they are ready.
             if (shape.Pending is null)
             {
-                var triangles = shape.Triangles;
-                shape.Pending = Task.Run(() => SimplifyAll(mesh, triangles));
+                shape.Pending = StartSimplifying(mesh, shape.Triangles);
             }
             if (!shape.Pending.IsCompleted) return mesh;
             shape.Levels = shape.Pending.IsCompletedSuccessfully ? shape.Pending.Result : new Mesh?[Grids.Length];
@@ -111,6 +110,9 @@ internal sealed class MeshLod
                 return shape.Levels[i] ?? mesh;
         return mesh;
     }
+
+    // Kept apart from Pick: a lambda there would make the compiler allocate its captures on every call.
+    private static Task<Mesh?[]> StartSimplifying(Mesh mesh, int triangles) => Task.Run(() => SimplifyAll(mesh, triangles));
 
     private static Mesh?[] SimplifyAll(Mesh mesh, int triangles)
     {

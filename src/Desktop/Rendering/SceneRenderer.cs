@@ -41,6 +41,7 @@ internal sealed class SceneRenderer
     private MeshLod? _lod;
     private readonly List<Batch> _active = new();
     private readonly List<BatchKey> _stale = new();
+    private readonly Stack<Batch> _free = new();
     private TransparentItem[] _transparent = new TransparentItem[64];
     private int _transparentCount;
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
@@ -168,7 +169,12 @@ internal sealed class SceneRenderer
                 var key = new BatchKey(drawn.Id, s, look);
                 if (!_batches.TryGetValue(key, out var batch))
                 {
-                    batch = new Batch { Mesh = drawn, Submesh = s, Look = look };
+                    // Tweened colours keep making new looks: their batches come from the ones left idle.
+                    batch = _free.Count > 0 ? _free.Pop() : new Batch();
+                    batch.Mesh = drawn;
+                    batch.Submesh = s;
+                    batch.Look = look;
+                    batch.IdleFrames = 0;
                     _batches[key] = batch;
                 }
                 if (batch.Count == 0)
@@ -184,13 +190,17 @@ internal sealed class SceneRenderer
         }
         // Near to far, so that the depth test turns away hidden pixels before they are shaded.
         _active.Sort(NearFirst);
-        // Forget looks that have not been drawn for a while (tweened colours make many).
-        if (_batches.Count > _active.Count + 256)
+        // Looks not drawn for a few frames go back to the free list (tweened colours make many).
+        if (_batches.Count > _active.Count + 64)
         {
             _stale.Clear();
             foreach (var (k, b) in _batches)
-                if (b.Count == 0 && ++b.IdleFrames > 120) _stale.Add(k);
-            foreach (var k in _stale) _batches.Remove(k);
+                if (b.Count == 0 && ++b.IdleFrames > 4) _stale.Add(k);
+            foreach (var k in _stale)
+            {
+                _free.Push(_batches[k]);
+                _batches.Remove(k);
+            }
         }
     }
 
