@@ -129,7 +129,7 @@ public static class Host
     private static int RunWindow(World world, HostOptions options, string firstScene, HostContext host, List<IHostModule> modules)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.SetConfigFlags(Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint);
+        Rl.Raylib.SetConfigFlags(options.Msaa ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
         Rl.Raylib.InitWindow(options.Width, options.Height, Title);
         if (!Rl.Raylib.IsWindowReady())
         {

@@ -18,6 +18,9 @@ public sealed class HostOptions
     public int Height { get; private set; } = 960;
     public bool Debug { get; private set; }
 
+    /// <summary>Smooth edges (4x multisampling). On by default; software GL renders much faster without it.</summary>
+    public bool Msaa { get; private set; } = true;
+
     /// <summary>Flags this build does not know itself, for game-side features (kept in order).</summary>
     public List<string> Extra { get; } = new();
 
@@ -36,6 +39,7 @@ public sealed class HostOptions
           --demo NAME          start a demo scene instead of the game (--demo list shows them)
           --size WxH           window size in pixels (default 540x960)
           --debug              allow the debug panel
+          --no-msaa            draw without edge smoothing (much faster on software GL)
         """;
 
     public static HostOptions Parse(string[] args, out string? error)
@@ -90,6 +94,9 @@ public sealed class HostOptions
                         break;
                     case "--debug":
                         o.Debug = true;
+                        break;
+                    case "--no-msaa":
+                        o.Msaa = false;
                         break;
                     default:
                         o.Extra.Add(a);
