@@ -368,14 +368,7 @@ public sealed class FxDemo : IDemo
         m.startSpeed = new MinMaxCurve(5f, 9f);
         m.startSize = new MinMaxCurve(0.14f, 0.22f);
         m.startRotation = new MinMaxCurve(0f, 360f);
-        m.startColor = new MinMaxGradient(new Gradient
-        {
-            Keys =
-            [
-                (0f, Color.Hex("#FF6B8B")), (0.2f, Color.Hex("#FFD166")), (0.4f, Color.Hex("#06D6A0")),
-                (0.6f, Color.Hex("#4CC9F0")), (0.8f, Color.Hex("#B388FF")), (1f, Color.Hex("#FF9F43")),
-            ],
-        }, randomPick: true);
+        m.startColor = new MinMaxGradient(Skillet.Game.EndRunScreens.ConfettiColours(), randomPick: true);
         m.gravityModifier = 0.35f;
         m.simulationSpace = ParticleSystemSimulationSpace.World;
         m.maxParticles = 600;

@@ -56,24 +56,44 @@ public static class EndRunScreens
         return button;
     }
 
-    // ---- the end-of-run offer ----
-
-    public static EndGamePanel BuildEndGamePanel(Transform parent)
+    /// <summary>
+    /// A full-screen panel built switched off and closed (it reads its parts when it wakes), scaling in and out
+    /// on unscaled time.
+    /// </summary>
+    private static T HiddenPanel<T>(string name, Transform parent, out RectTransform rt) where T : AdvancePanel, new()
     {
-        var rt = UiFactory.CreateStretched("End Game Panel", parent);
+        rt = UiFactory.CreateStretched(name, parent);
         var go = rt.gameObject;
-        // Built switched off: the panel reads its parts when it wakes.
         go.SetActive(false);
         var group = go.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
         group.interactable = false;
-        var panel = go.AddComponent<EndGamePanel>();
+        var panel = go.AddComponent<T>();
         panel.IgnoreLayout = true;
         panel.panelState = PanelState.Close;
         panel.OpenAnimation = PanelAnimation.Scale;
         panel.CloseAnimation = PanelAnimation.Scale;
         panel.TimeScaleIndependent = true;
+        return panel;
+    }
+
+    /// <summary>The party colours of confetti; each piece picks one.</summary>
+    public static Gradient ConfettiColours() => new()
+    {
+        Keys =
+        [
+            (0f, Color.Hex("#FF6B8B")), (0.2f, Color.Hex("#FFD166")), (0.4f, Color.Hex("#06D6A0")),
+            (0.6f, Color.Hex("#4CC9F0")), (0.8f, Color.Hex("#B388FF")), (1f, Color.Hex("#FF9F43")),
+        ],
+    };
+
+    // ---- the end-of-run offer ----
+
+    public static EndGamePanel BuildEndGamePanel(Transform parent)
+    {
+        var panel = HiddenPanel<EndGamePanel>("End Game Panel", parent, out var rt);
+        var go = rt.gameObject;
         panel.OpenSpeedMultiplier = 1.4f;
         panel.CloseSpeedMultiplier = 2f;
 
@@ -174,19 +194,8 @@ public static class EndRunScreens
 
     public static FailPanel BuildFailPanel(Transform parent)
     {
-        var rt = UiFactory.CreateStretched("Fail Panel", parent);
+        var panel = HiddenPanel<FailPanel>("Fail Panel", parent, out var rt);
         var go = rt.gameObject;
-        go.SetActive(false);
-        var group = go.AddComponent<CanvasGroup>();
-        group.alpha = 0f;
-        group.blocksRaycasts = false;
-        group.interactable = false;
-        var panel = go.AddComponent<FailPanel>();
-        panel.IgnoreLayout = true;
-        panel.panelState = PanelState.Close;
-        panel.OpenAnimation = PanelAnimation.Scale;
-        panel.CloseAnimation = PanelAnimation.Scale;
-        panel.TimeScaleIndependent = true;
         panel.OpenPanelSoundEffect = AudioKeys.None;
 
         PopUpLook.Box(rt, "Dim", PopUpLook.Plum.WithAlpha(0.5f), null, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.Zero, raycast: true);
@@ -285,14 +294,7 @@ public static class EndRunScreens
         m.startSpeed = new MinMaxCurve(6f, 9.5f);
         m.startSize = new MinMaxCurve(0.16f, 0.28f);
         m.startRotation = new MinMaxCurve(0f, 360f);
-        m.startColor = new MinMaxGradient(new Gradient
-        {
-            Keys =
-            [
-                (0f, Color.Hex("#FF6B8B")), (0.2f, Color.Hex("#FFD166")), (0.4f, Color.Hex("#06D6A0")),
-                (0.6f, Color.Hex("#4CC9F0")), (0.8f, Color.Hex("#B388FF")), (1f, Color.Hex("#FF9F43")),
-            ],
-        }, randomPick: true);
+        m.startColor = new MinMaxGradient(ConfettiColours(), randomPick: true);
         m.gravityModifier = 0.4f;
         m.simulationSpace = ParticleSystemSimulationSpace.World;
         m.maxParticles = 400;
