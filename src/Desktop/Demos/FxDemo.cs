@@ -376,13 +376,7 @@ public sealed class FxDemo : IDemo
         confetti.emission.SetBursts([new ParticleBurst(0.35f, 140)]);
         confetti.shape.shapeType = ParticleSystemShapeType.Hemisphere;
         confetti.shape.radius = 0.4f;
-        confetti.limitVelocityOverLifetime.enabled = true;
-        confetti.limitVelocityOverLifetime.drag = 1.6f;
-        confetti.rotationOverLifetime.enabled = true;
-        confetti.rotationOverLifetime.z = new MinMaxCurve(-400f, 400f);
-        confetti.colorOverLifetime.enabled = true;
-        confetti.colorOverLifetime.color = new MinMaxGradient(new Gradient { Keys = [(0f, Color.white), (0.8f, Color.white), (1f, Color.white.WithAlpha(0f))] });
-        confetti.render.sprite = ParticleSprite.Square;
+        Skillet.Game.EndRunScreens.TumbleAndFade(confetti, 1.6f);
         confetti.render.sortingOrder = 2;
         return confetti;
     }

@@ -37,44 +37,46 @@ public abstract class VirtualCameraBase : MonoBehaviour
     protected void Activate(float blendTime) => CameraManager.Instance?.ActivateCamera(this, blendTime);
 }
 
+/// <summary>A camera that goes live, with its own blend, whenever a hub event is raised.</summary>
+public abstract class EventVirtualCamera : VirtualCameraBase
+{
+    protected abstract GameEvent LiveOn { get; }
+
+    protected abstract float BlendTime { get; }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        LiveOn.AddListener(ActivateCamera);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        if (!World.IsDisposed) LiveOn.RemoveListener(ActivateCamera);
+    }
+
+    public void ActivateCamera() => Activate(BlendTime);
+}
+
 /// <summary>Follows the walking cook; goes live when the cook is ready.</summary>
-public sealed class TPSVirtualCamera : VirtualCameraBase
+public sealed class TPSVirtualCamera : EventVirtualCamera
 {
     public const float BLEND_TIME = 1.0f;
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        EventManager.OnTPSPlayerInitialized.AddListener(ActivateCamera);
-    }
+    protected override GameEvent LiveOn => EventManager.OnTPSPlayerInitialized;
 
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        if (!World.IsDisposed) EventManager.OnTPSPlayerInitialized.RemoveListener(ActivateCamera);
-    }
-
-    public void ActivateCamera() => Activate(BLEND_TIME);
+    protected override float BlendTime => BLEND_TIME;
 }
 
 /// <summary>Rides behind and above the runner's pan; goes live when the runner is created.</summary>
-public sealed class FPSVirtualCamera : VirtualCameraBase
+public sealed class FPSVirtualCamera : EventVirtualCamera
 {
     public const float BLEND_TIME = 0.3f;
 
-    protected override void OnEnabled()
-    {
-        base.OnEnabled();
-        EventManager.OnFPSPlayerInitialized.AddListener(ActivateCamera);
-    }
+    protected override GameEvent LiveOn => EventManager.OnFPSPlayerInitialized;
 
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        if (!World.IsDisposed) EventManager.OnFPSPlayerInitialized.RemoveListener(ActivateCamera);
-    }
-
-    public void ActivateCamera() => Activate(BLEND_TIME);
+    protected override float BlendTime => BLEND_TIME;
 }
 
 /// <summary>Looks at the delivery point; goes live when a dish starts flying there.</summary>

@@ -163,6 +163,24 @@ public class AdvancePanel : MonoBehaviour
     // ---- animated ----
 
     /// <summary>Completes the running animation and starts a new one, unless the state already is <paramref name="wanted"/>.</summary>
+    /// <summary>
+    /// The start of an animated close: the close sound and the sequence to fill, or null when there is nothing
+    /// to animate, in which case the panel is hidden at once and <paramref name="callback"/> runs.
+    /// </summary>
+    private Sequence? BeginAnimatedClose(Action? callback)
+    {
+        var seq = Begin(PanelState.Close, CloseAnimation);
+        if (seq is null)
+        {
+            HidePanel();
+            callback?.Invoke();
+            return null;
+        }
+        panelState = PanelState.Close;
+        PlaySound(ClosePanelSoundEffect);
+        return seq;
+    }
+
     private Sequence? Begin(PanelState wanted, PanelAnimation animation)
     {
         if (panelState == wanted) return null;
@@ -268,14 +286,8 @@ public class AdvancePanel : MonoBehaviour
     public virtual void HidePanelAnimated()
     {
         if (panelState == PanelState.Close) return;
-        var seq = Begin(PanelState.Close, CloseAnimation);
-        if (seq is null)
-        {
-            HidePanel();
-            return;
-        }
-        panelState = PanelState.Close;
-        PlaySound(ClosePanelSoundEffect);
+        var seq = BeginAnimatedClose(null);
+        if (seq is null) return;
         var target = Target;
         var close = CloseSpeedMultiplier;
         if (CloseAnimation == PanelAnimation.Scale)
@@ -295,15 +307,8 @@ public class AdvancePanel : MonoBehaviour
     public virtual void HidePanelAnimated(Action? callback)
     {
         if (panelState == PanelState.Close) return;
-        var seq = Begin(PanelState.Close, CloseAnimation);
-        if (seq is null)
-        {
-            HidePanel();
-            callback?.Invoke();
-            return;
-        }
-        panelState = PanelState.Close;
-        PlaySound(ClosePanelSoundEffect);
+        var seq = BeginAnimatedClose(callback);
+        if (seq is null) return;
         var target = Target;
         var close = CloseSpeedMultiplier;
         if (CloseAnimation == PanelAnimation.Scale)

@@ -78,6 +78,18 @@ public static class EndRunScreens
         return panel;
     }
 
+    /// <summary>Confetti pieces: little squares that slow down in the air, spin and fade at the end of their life.</summary>
+    public static void TumbleAndFade(ParticleSystem ps, float drag)
+    {
+        ps.limitVelocityOverLifetime.enabled = true;
+        ps.limitVelocityOverLifetime.drag = drag;
+        ps.rotationOverLifetime.enabled = true;
+        ps.rotationOverLifetime.z = new MinMaxCurve(-400f, 400f);
+        ps.colorOverLifetime.enabled = true;
+        ps.colorOverLifetime.color = new MinMaxGradient(new Gradient { Keys = [(0f, Color.white), (0.8f, Color.white), (1f, Color.white.WithAlpha(0f))] });
+        ps.render.sprite = ParticleSprite.Square;
+    }
+
     /// <summary>The party colours of confetti; each piece picks one.</summary>
     public static Gradient ConfettiColours() => new()
     {
@@ -303,13 +315,7 @@ public static class EndRunScreens
         ps.shape.shapeType = ParticleSystemShapeType.Cone;
         ps.shape.angle = 22f;
         ps.shape.radius = 0.2f;
-        ps.limitVelocityOverLifetime.enabled = true;
-        ps.limitVelocityOverLifetime.drag = 1.4f;
-        ps.rotationOverLifetime.enabled = true;
-        ps.rotationOverLifetime.z = new MinMaxCurve(-400f, 400f);
-        ps.colorOverLifetime.enabled = true;
-        ps.colorOverLifetime.color = new MinMaxGradient(new Gradient { Keys = [(0f, Color.white), (0.8f, Color.white), (1f, Color.white.WithAlpha(0f))] });
-        ps.render.sprite = ParticleSprite.Square;
+        TumbleAndFade(ps, 1.4f);
         ps.render.sortingOrder = 5;
         return ps;
     }
