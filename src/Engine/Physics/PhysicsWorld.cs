@@ -208,7 +208,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
     {
         if (rb.Registered) return;
         rb.Registered = true;
-        var body = Jitter.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = rb;
         body.Damping = (0f, 0f);
         rb.DampedStep = 0f;
@@ -239,7 +239,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         {
             body.BeginCollide -= _onBegin;
             body.EndCollide -= _onEnd;
-            Jitter.Remove(body);
+            ParkBody(body);
         }
         rb.Body = null;
         rb.Registered = false;
@@ -247,6 +247,40 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         _dirtyBodies.Remove(rb);
         rb.Dirty = false;
         DispatchIfIdle();
+    }
+
+    // Bodies of switched-off rigid bodies and colliders wait here for the next one: pooled pieces come and go
+    // many times a second, and a fresh solver body each time would allocate.
+    private readonly Stack<JBody> _parkedBodies = new(64);
+
+    private JBody TakeBody()
+    {
+        if (_parkedBodies.Count == 0) return Jitter.CreateRigidBody();
+        // Back to the state of a new body: dynamic and awake.
+        var body = _parkedBodies.Pop();
+        body.MotionType = MotionType.Dynamic;
+        body.SetActivationState(true);
+        return body;
+    }
+
+    /// <summary>Takes a body out of the simulation without removing it: no shapes, no contacts, static and still.</summary>
+    private void ParkBody(JBody body)
+    {
+        var shapes = body.Shapes;
+        for (var i = shapes.Count - 1; i >= 0; i--)
+        {
+            _shapeOwners.Remove(shapes[i].ShapeId);
+            body.RemoveShape(shapes[i], MassInertiaUpdateMode.Preserve);
+        }
+        body.ClearContactCache();
+        body.Tag = null;
+        if (body.MotionType != MotionType.Static)
+        {
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            body.MotionType = MotionType.Static;
+        }
+        _parkedBodies.Push(body);
     }
 
     internal void Register(GroundMover m)
@@ -318,7 +352,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         c.Attached = null;
         c.BuildShapes(c.BuiltScale, Vector3.Zero, Quaternion.Identity);
         if (c.Shapes.Count == 0) return;
-        var body = Jitter.CreateRigidBody();
+        var body = TakeBody();
         body.Tag = c;
         body.BeginCollide += _onBegin;
         body.EndCollide += _onEnd;
@@ -343,7 +377,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             own.BeginCollide -= _onBegin;
             own.EndCollide -= _onEnd;
             RaiseExitsForBody(own);
-            Jitter.Remove(own);
+            ParkBody(own);
             c.OwnBody = null;
             foreach (var s in c.Shapes) _shapeOwners.Remove(s.ShapeId);
             c.Shapes.Clear();

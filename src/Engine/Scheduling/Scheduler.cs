@@ -7,10 +7,11 @@ public sealed class Scheduler
 {
     private readonly World _world;
     private readonly List<Coroutine> _coroutines = new(64);
-    private readonly List<DelayedCall> _calls = new(64);
+    private readonly List<ScheduledCall> _calls = new(64);
+    private readonly Stack<ScheduledCall> _freeCalls = new(64);
     private readonly List<Awaitable> _waits = new(16);
     private readonly List<Awaitable> _waitsReady = new(16);
-    private readonly List<DelayedCall> _callsReady = new(16);
+    private readonly List<ScheduledCall> _callsReady = new(16);
 
     internal Scheduler(World world) => _world = world;
 
@@ -163,9 +164,14 @@ public sealed class Scheduler
     {
         var clock = _world.Clock;
         var now = unscaled ? clock.realtimeSinceStartupAsDouble : clock.timeAsDouble;
-        var call = new DelayedCall(owner, now + Math.Max(0f, seconds), action, unscaled);
+        var call = _freeCalls.Count > 0 ? _freeCalls.Pop() : new ScheduledCall();
+        call.Owner = owner;
+        call.DueAt = now + Math.Max(0f, seconds);
+        call.Action = action;
+        call.Unscaled = unscaled;
+        call.Pending = true;
         _calls.Add(call);
-        return call;
+        return new DelayedCall(call);
     }
 
     internal void RunDelayedCalls()
@@ -175,10 +181,10 @@ public sealed class Scheduler
         _callsReady.Clear();
         foreach (var c in _calls)
         {
-            if (!c.IsPending) continue;
+            if (!c.Pending) continue;
             if (c.Owner is { IsDestroyed: true })
             {
-                c.IsPending = false;
+                c.Pending = false;
                 continue;
             }
             var now = c.Unscaled ? clock.realtimeSinceStartupAsDouble : clock.timeAsDouble;
@@ -187,8 +193,8 @@ public sealed class Scheduler
         _callsReady.Sort(static (a, b) => a.DueAt.CompareTo(b.DueAt));
         foreach (var c in _callsReady)
         {
-            if (!c.IsPending || c.Owner is { IsDestroyed: true }) { c.IsPending = false; continue; }
-            c.IsPending = false;
+            if (!c.Pending || c.Owner is { IsDestroyed: true }) { c.Pending = false; continue; }
+            c.Pending = false;
             try
             {
                 c.Action();
@@ -198,7 +204,23 @@ public sealed class Scheduler
                 _world.Log.Exception(e, c.Owner);
             }
         }
-        _calls.RemoveAll(static c => !c.IsPending);
+        _callsReady.Clear();
+        // Ended calls go back to the pool; their handles see the new generation and stay inert.
+        var write = 0;
+        for (var read = 0; read < _calls.Count; read++)
+        {
+            var c = _calls[read];
+            if (c.Pending)
+            {
+                _calls[write++] = c;
+                continue;
+            }
+            c.Generation++;
+            c.Owner = null;
+            c.Action = null!;
+            _freeCalls.Push(c);
+        }
+        _calls.RemoveRange(write, _calls.Count - write);
     }
 
     // ---- async waits -----------------------------------------------------------------------

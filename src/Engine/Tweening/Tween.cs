@@ -1,50 +1,119 @@
 namespace Skillet.Engine;
 
 /// <summary>
-/// A handle on a running tween or sequence. Handles stay safe after their tween ends: a killed or
-/// finished-and-killed tween answers IsActive() false and ignores every call, even once its pooled
-/// state serves a newer tween.
+/// What every tween handle carries: the pooled state it was given and the generation of that state at the
+/// time. The chainable settings and the queries below work on any of them without boxing.
 /// </summary>
-public abstract class Tween
+public interface ITweenHandle
+{
+    internal TweenCore? Core { get; }
+
+    internal int Generation { get; }
+}
+
+/// <summary>
+/// A handle on a running tween or sequence (a small value, so starting a tween allocates nothing). Handles
+/// stay safe after their tween ends: a killed or finished-and-killed tween answers IsActive() false and
+/// ignores every call, even once its pooled state serves a newer tween. The default handle is never active.
+/// </summary>
+public readonly struct Tween : ITweenHandle, IEquatable<Tween>
+{
+    internal readonly TweenCore? Core;
+    internal readonly int Generation;
+
+    internal Tween(TweenCore? core, int generation)
+    {
+        Core = core;
+        Generation = generation;
+    }
+
+    TweenCore? ITweenHandle.Core => Core;
+
+    int ITweenHandle.Generation => Generation;
+
+    /// <summary>The id given with SetId, or null.</summary>
+    public string? id => this.Alive()?.Id;
+
+    /// <summary>The target given by a shortcut or SetTarget, or null.</summary>
+    public object? target => this.Alive()?.Target;
+
+    public bool Equals(Tween other) => ReferenceEquals(Core, other.Core) && Generation == other.Generation;
+
+    public override bool Equals(object? obj) => obj is Tween t && Equals(t);
+
+    public override int GetHashCode() => HashCode.Combine(Core, Generation);
+
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
+}
+
+/// <summary>A tween of one value.</summary>
+public readonly struct Tweener : ITweenHandle, IEquatable<Tweener>
 {
     internal readonly TweenCore Core;
     internal readonly int Generation;
 
-    private protected Tween(TweenCore core)
+    internal Tweener(TweenCore core)
     {
         Core = core;
         Generation = core.Generation;
     }
 
-    /// <summary>The state while this handle's tween is still the one using it (killed or not).</summary>
-    internal TweenCore? Live => Core.Generation == Generation && Core.InUse ? Core : null;
+    TweenCore? ITweenHandle.Core => Core;
 
-    internal TweenCore? Alive => Live is { Killed: false } c ? c : null;
+    int ITweenHandle.Generation => Generation;
 
     /// <summary>The id given with SetId, or null.</summary>
-    public string? id => Alive?.Id;
+    public string? id => this.Alive()?.Id;
 
     /// <summary>The target given by a shortcut or SetTarget, or null.</summary>
-    public object? target => Alive?.Target;
+    public object? target => this.Alive()?.Target;
+
+    public static implicit operator Tween(Tweener t) => new(t.Core, t.Generation);
+
+    public bool Equals(Tweener other) => ReferenceEquals(Core, other.Core) && Generation == other.Generation;
+
+    public override bool Equals(object? obj) => obj is Tweener t && Equals(t);
+
+    public override int GetHashCode() => HashCode.Combine(Core, Generation);
+
+    public static bool operator ==(Tweener a, Tweener b) => a.Equals(b);
+
+    public static bool operator !=(Tweener a, Tweener b) => !a.Equals(b);
+}
+
+/// <summary>The queries and controls every tween handle answers.</summary>
+public static class TweenHandles
+{
+    /// <summary>The state while this handle's tween is still the one using it (killed or not).</summary>
+    internal static TweenCore? Live<T>(this T tween) where T : struct, ITweenHandle
+    {
+        var c = tween.Core;
+        return c is not null && c.Generation == tween.Generation && c.InUse ? c : null;
+    }
+
+    internal static TweenCore? Alive<T>(this T tween) where T : struct, ITweenHandle =>
+        tween.Live() is { Killed: false } c ? c : null;
 
     /// <summary>True until the tween is killed (a finished tween with auto-kill off stays active).</summary>
-    public bool IsActive() => Alive is not null;
+    public static bool IsActive<T>(this T tween) where T : struct, ITweenHandle => tween.Alive() is not null;
 
     /// <summary>True while the tween is active, not paused and not finished.</summary>
-    public bool IsPlaying()
+    public static bool IsPlaying<T>(this T tween) where T : struct, ITweenHandle
     {
-        var c = Alive;
+        var c = tween.Alive();
         if (c is null) return false;
         while (c.Parent is { } p) c = p;
         return c.Playing && !c.Completed;
     }
 
-    public bool IsComplete() => Alive is { Completed: true };
+    public static bool IsComplete<T>(this T tween) where T : struct, ITweenHandle => tween.Alive() is { Completed: true };
 
     /// <summary>Seconds played since the start delay ended (all loops, or the current loop only).</summary>
-    public float Elapsed(bool includeLoops = true)
+    public static float Elapsed<T>(this T tween, bool includeLoops = true) where T : struct, ITweenHandle
     {
-        var c = Alive;
+        var c = tween.Alive();
         if (c is null) return 0f;
         var e = c.IsNested ? c.NestedPosition : (float)c.Elapsed;
         if (includeLoops || c.Duration <= 0f) return e;
@@ -53,31 +122,31 @@ public abstract class Tween
     }
 
     /// <summary>Length in seconds of one loop, or of all of them (infinity for endless tweens), without the delay.</summary>
-    public float Duration(bool includeLoops = true)
+    public static float Duration<T>(this T tween, bool includeLoops = true) where T : struct, ITweenHandle
     {
-        var c = Alive;
+        var c = tween.Alive();
         if (c is null) return 0f;
         if (!includeLoops) return c.Duration;
         return c.Infinite ? float.PositiveInfinity : c.Duration * c.Loops;
     }
 
-    public float Delay() => Alive?.Delay ?? 0f;
+    public static float Delay<T>(this T tween) where T : struct, ITweenHandle => tween.Alive()?.Delay ?? 0f;
 
-    public int Loops() => Alive?.Loops ?? 0;
+    public static int Loops<T>(this T tween) where T : struct, ITweenHandle => tween.Alive()?.Loops ?? 0;
 
     /// <summary>How many loops have finished.</summary>
-    public int CompletedLoops()
+    public static int CompletedLoops<T>(this T tween) where T : struct, ITweenHandle
     {
-        var c = Alive;
+        var c = tween.Alive();
         if (c is null || c.Duration <= 0f) return 0;
         if (c.Completed) return Math.Max(0, c.Loops);
         return (int)(c.Elapsed / c.Duration);
     }
 
     /// <summary>Kills the tween: it stops where it is (or jumps to its end first when <paramref name="complete"/>) and its on-kill callback runs.</summary>
-    public void Kill(bool complete = false)
+    public static void Kill<T>(this T tween, bool complete = false) where T : struct, ITweenHandle
     {
-        var c = Alive;
+        var c = tween.Alive();
         if (c is null || c.IsNested) return;
         if (complete) c.Complete(true);
         c.Kill(true);
@@ -87,31 +156,25 @@ public abstract class Tween
     /// Jumps to the end. With callbacks (the default) the steps of a sequence and the on-complete callback
     /// run; without, the end values are simply applied. An auto-killed tween is then killed. Endless tweens ignore it.
     /// </summary>
-    public void Complete(bool withCallbacks = true) => Alive?.Complete(withCallbacks);
+    public static void Complete<T>(this T tween, bool withCallbacks = true) where T : struct, ITweenHandle => tween.Alive()?.Complete(withCallbacks);
 
-    public void Pause()
+    public static void Pause<T>(this T tween) where T : struct, ITweenHandle
     {
-        if (Alive is { IsNested: false } c) c.Playing = false;
+        if (tween.Alive() is { IsNested: false } c) c.Playing = false;
     }
 
-    public void Play()
+    public static void Play<T>(this T tween) where T : struct, ITweenHandle
     {
-        if (Alive is { IsNested: false, Completed: false } c) c.Playing = true;
+        if (tween.Alive() is { IsNested: false, Completed: false } c) c.Playing = true;
     }
 
-    public void TogglePause()
+    public static void TogglePause<T>(this T tween) where T : struct, ITweenHandle
     {
-        if (Alive is { IsNested: false, Completed: false } c) c.Playing = !c.Playing;
+        if (tween.Alive() is { IsNested: false, Completed: false } c) c.Playing = !c.Playing;
     }
 
     /// <summary>Puts the values back to the start and plays again from the beginning (the delay too).</summary>
-    public void Restart() => Alive?.Restart();
-}
-
-/// <summary>A tween of one value.</summary>
-public sealed class Tweener : Tween
-{
-    internal Tweener(TweenCore core) : base(core) { }
+    public static void Restart<T>(this T tween) where T : struct, ITweenHandle => tween.Alive()?.Restart();
 }
 
 /// <summary>
@@ -119,19 +182,48 @@ public sealed class Tweener : Tween
 /// so appended moves chain from where the previous one ended. A step's own delay shifts it on the timeline;
 /// endless loops inside a sequence play once.
 /// </summary>
-public sealed class Sequence : Tween
+public readonly struct Sequence : ITweenHandle, IEquatable<Sequence>
 {
-    internal Sequence(TweenCore core) : base(core) { }
+    internal readonly TweenCore Core;
+    internal readonly int Generation;
+
+    internal Sequence(TweenCore core)
+    {
+        Core = core;
+        Generation = core.Generation;
+    }
+
+    TweenCore? ITweenHandle.Core => Core;
+
+    int ITweenHandle.Generation => Generation;
+
+    /// <summary>The id given with SetId, or null.</summary>
+    public string? id => this.Alive()?.Id;
+
+    /// <summary>The target given by a shortcut or SetTarget, or null.</summary>
+    public object? target => this.Alive()?.Target;
+
+    public static implicit operator Tween(Sequence s) => new(s.Core, s.Generation);
+
+    public bool Equals(Sequence other) => ReferenceEquals(Core, other.Core) && Generation == other.Generation;
+
+    public override bool Equals(object? obj) => obj is Sequence s && Equals(s);
+
+    public override int GetHashCode() => HashCode.Combine(Core, Generation);
+
+    public static bool operator ==(Sequence a, Sequence b) => a.Equals(b);
+
+    public static bool operator !=(Sequence a, Sequence b) => !a.Equals(b);
 
     private bool CanEdit(out TweenCore seq)
     {
-        seq = Alive!;
+        seq = this.Alive()!;
         return seq is not null && !seq.Started;
     }
 
     private bool TakeChild(Tween tween, out TweenCore child)
     {
-        child = tween.Alive!;
+        child = tween.Alive()!;
         if (child is null || child.Started || child.IsNested || ReferenceEquals(child, Core) || child.Kind == TweenKind.Sequence && Contains(child, Core))
         {
             Core.Manager.World?.Log.Warning("A tween can join a sequence only once and before it starts.");

@@ -119,12 +119,25 @@ public sealed class FoodManager : Singleton<FoodManager>
     }
 
     /// <summary>A new list: the foods in the pan, then the spices.</summary>
-    public List<IIngredient> GetCollectedIngredients()
+    public List<IIngredient> GetCollectedIngredients() => GetCollectedIngredients(new List<IIngredient>());
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the foods in the pan, then the spices, and returns it.</summary>
+    public List<IIngredient> GetCollectedIngredients(List<IIngredient> into)
     {
-        var all = new List<IIngredient>();
-        all.AddRange(GetCollectedFoods());
-        all.AddRange(GetCollectedSpices());
-        return all;
+        into.Clear();
+        foreach (var f in GetCollectedFoods()) into.Add(f);
+        foreach (var s in GetCollectedSpices()) into.Add(s);
+        return into;
+    }
+
+    private readonly List<IIngredient> _highestFirst = new();
+
+    /// <summary>The pieces in the pan, highest first (equal heights in catch order), in a list the manager reuses.</summary>
+    public List<IIngredient> HighestFirst()
+    {
+        GetCollectedIngredients(_highestFirst);
+        PanKnock.SortHighestFirst(_highestFirst);
+        return _highestFirst;
     }
 }
 

@@ -61,6 +61,12 @@ public abstract class IngredientBase : MonoBehaviour, IIngredient
     protected Transform? _defaultParent;
     protected DelayedCall? _poolingRun;
 
+    // Made once: dropping and returning pieces happens many times a second during a run.
+    private Action? _getBackPooling;
+    private Action? _returnToPool;
+
+    private Action GetBackPoolingCall => _getBackPooling ??= GetBackPooling;
+
     public Transform Transform => transform;
 
     public Rigidbody? Rigidbody
@@ -127,7 +133,7 @@ public abstract class IngredientBase : MonoBehaviour, IIngredient
         ResetRigidbody();
         ScaleTween(_defaultScale * MIN_SCALE_MULTIPLIER, _defaultScale, null);
         _poolingRun?.Cancel();
-        _poolingRun = DelayedCall.Run(this, DESTROY_COOLDOWN, GetBackPooling);
+        _poolingRun = DelayedCall.Run(this, DESTROY_COOLDOWN, GetBackPoolingCall);
         _onInitialized.Invoke();
     }
 
@@ -138,7 +144,7 @@ public abstract class IngredientBase : MonoBehaviour, IIngredient
     public virtual void OnDeCollect()
     {
         _poolingRun?.Cancel();
-        _poolingRun = DelayedCall.Run(this, DECOLLECT_COOLDOWN, GetBackPooling);
+        _poolingRun = DelayedCall.Run(this, DECOLLECT_COOLDOWN, GetBackPoolingCall);
         ChangeLayer(Utilities.ToLayer(DecollectedLayer));
     }
 
@@ -147,11 +153,13 @@ public abstract class IngredientBase : MonoBehaviour, IIngredient
     {
         if (HasCollected) return;
         IsAvailable = false;
-        ScaleTween(transform.localScale, Vector3.One * MIN_SCALE_MULTIPLIER, () =>
-        {
-            transform.SetParent(_defaultParent, true);
-            FoodSeams.Current.Pool.DestroyAPS(gameObject);
-        });
+        ScaleTween(transform.localScale, Vector3.One * MIN_SCALE_MULTIPLIER, _returnToPool ??= ReturnToPool);
+    }
+
+    private void ReturnToPool()
+    {
+        transform.SetParent(_defaultParent, true);
+        FoodSeams.Current.Pool.DestroyAPS(gameObject);
     }
 
     protected void ResetRigidbody()
@@ -214,9 +222,14 @@ public sealed class IngredientVisualController : MonoBehaviour
 
     private IIngredient? Ingredient => _ingredient ??= GetComponentInParent<IIngredient>();
 
-    protected override void OnEnable() => Ingredient?.OnInitialized.AddListener(Pick);
+    private Action? _pick;
 
-    protected override void OnDisable() => _ingredient?.OnInitialized.RemoveListener(Pick);
+    protected override void OnEnable() => Ingredient?.OnInitialized.AddListener(_pick ??= Pick);
+
+    protected override void OnDisable()
+    {
+        if (_pick is not null) _ingredient?.OnInitialized.RemoveListener(_pick);
+    }
 
     /// <summary>Shuffles the looks and shows the first one.</summary>
     public void Pick()
@@ -259,9 +272,14 @@ public sealed class IngredientBurnEffectController : MonoBehaviour
 
     protected override void Awake() => _materialPropertyBlock = new MaterialPropertyBlock();
 
-    protected override void OnEnable() => Ingredient?.OnInitialized.AddListener(ResetBurn);
+    private Action? _resetBurn;
 
-    protected override void OnDisable() => _ingredient?.OnInitialized.RemoveListener(ResetBurn);
+    protected override void OnEnable() => Ingredient?.OnInitialized.AddListener(_resetBurn ??= ResetBurn);
+
+    protected override void OnDisable()
+    {
+        if (_resetBurn is not null) _ingredient?.OnInitialized.RemoveListener(_resetBurn);
+    }
 
     private void ResetBurn()
     {
@@ -300,9 +318,14 @@ public sealed class IngredientTextController : MonoBehaviour
 
     private IIngredient? Ingredient => _ingredient ??= GetComponentInParent<IIngredient>();
 
-    protected override void OnEnable() => Ingredient?.OnCollected.AddListener(ShowText);
+    private Action<FoodCollector>? _showText;
 
-    protected override void OnDisable() => _ingredient?.OnCollected.RemoveListener(ShowText);
+    protected override void OnEnable() => Ingredient?.OnCollected.AddListener(_showText ??= ShowText);
+
+    protected override void OnDisable()
+    {
+        if (_showText is not null) _ingredient?.OnCollected.RemoveListener(_showText);
+    }
 
     private void ShowText(FoodCollector collector)
     {

@@ -91,10 +91,13 @@ public sealed class HeatManager : Singleton<HeatManager>, IHeatSource
         ChangeHeat((int)(target - _currentHeat));
     }
 
+    private Func<float>? _getHeat;
+    private Action<float>? _setHeat;
+
     private void HeatTween(float target)
     {
         Tweens.Kill(HEAT_TWEEN_ID);
-        Tweens.To(() => _currentHeat, v => _currentHeat = v, target, HEAT_DURATION)
+        Tweens.To(_getHeat ??= () => _currentHeat, _setHeat ??= v => _currentHeat = v, target, HEAT_DURATION)
             .SetEase(Ease.OutExpo)
             .SetId(HEAT_TWEEN_ID);
     }

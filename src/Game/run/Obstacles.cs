@@ -62,15 +62,33 @@ public static class PanKnock
         var thrown = 0;
         if (FoodManager.Instance is { } foods && damage > 0)
         {
-            var ordered = foods.GetCollectedIngredients().OrderByDescending(i => i.Transform.position.Y).ToList();
+            var ordered = foods.HighestFirst();
             for (var i = 0; i < ordered.Count && i < damage; i++)
             {
                 ordered[i].Throw();
                 thrown++;
             }
+            ordered.Clear();
         }
         EventManager.OnPlayerHit.Invoke();
         return thrown;
+    }
+
+    /// <summary>Orders the pieces highest first; pieces at the same height keep their order (a stable sort, in place).</summary>
+    public static void SortHighestFirst(List<IIngredient> pieces)
+    {
+        for (var i = 1; i < pieces.Count; i++)
+        {
+            var p = pieces[i];
+            var y = p.Transform.position.Y;
+            var j = i - 1;
+            while (j >= 0 && pieces[j].Transform.position.Y < y)
+            {
+                pieces[j + 1] = pieces[j];
+                j--;
+            }
+            pieces[j + 1] = p;
+        }
     }
 }
 

@@ -332,18 +332,15 @@ public class FpsPlayerCollisionController : MonoBehaviour, ITriggerEnterHandler,
 
     public void OnTriggerEnter(Collider other) => other.gameObject.GetComponent<IInteractable>()?.Use(Runner);
 
-    public void Hit(int damage)
-    {
-        var pieces = FoodManager.Instance?.GetCollectedIngredients() ?? new List<IIngredient>();
-        var ordered = ThrowOrder(pieces);
-        var n = Math.Min(ordered.Count, Math.Max(0, damage));
-        for (var i = 0; i < n; i++) ordered[i].Throw();
-        EventManager.OnPlayerHit.Invoke();
-    }
+    public void Hit(int damage) => PanKnock.Hit(damage);
 
-    /// <summary>The pieces highest first; pieces at the same height keep their list order.</summary>
-    public static List<IIngredient> ThrowOrder(IReadOnlyList<IIngredient> pieces) =>
-        pieces.Select((p, i) => (p, i)).OrderByDescending(x => x.p.Transform.position.Y).ThenBy(x => x.i).Select(x => x.p).ToList();
+    /// <summary>A new list of the pieces highest first; pieces at the same height keep their list order.</summary>
+    public static List<IIngredient> ThrowOrder(IReadOnlyList<IIngredient> pieces)
+    {
+        var ordered = new List<IIngredient>(pieces);
+        PanKnock.SortHighestFirst(ordered);
+        return ordered;
+    }
 }
 
 /// <summary>Brings every spline of a freshly made platform up to date before its first frame.</summary>

@@ -61,6 +61,11 @@ public sealed class WaterController : MonoBehaviour
         foreach (var ps in splash.GetComponentsInChildren<ParticleSystem>(true)) ps.main.stopAction = ParticleSystemStopAction.Destroy;
     }
 
+    // The level's tween reads and writes through these, made once.
+    private Func<float>? _getAmount;
+    private Action<float>? _setAmount;
+    private Action? _apply;
+
     private static float Clamp(float amount) => Mathf.Clamp(amount, MIN_WATER_AMOUNT, MAX_WATER_AMOUNT);
 
     private void SetAmount(float target, float duration)
@@ -72,10 +77,10 @@ public sealed class WaterController : MonoBehaviour
             Apply();
             return;
         }
-        Tweens.To(() => _currentWaterAmount, v => _currentWaterAmount = v, target, duration)
+        Tweens.To(_getAmount ??= () => _currentWaterAmount, _setAmount ??= v => _currentWaterAmount = v, target, duration)
             .SetEase(WATER_TWEEN_EASE)
             .SetId(WATER_TWEEN_ID)
-            .OnUpdate(Apply);
+            .OnUpdate(_apply ??= Apply);
     }
 
     private void Apply()

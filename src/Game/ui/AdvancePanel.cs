@@ -169,8 +169,7 @@ public class AdvancePanel : MonoBehaviour
     /// </summary>
     private Sequence? BeginAnimatedClose(Action? callback)
     {
-        var seq = Begin(PanelState.Close, CloseAnimation);
-        if (seq is null)
+        if (Begin(PanelState.Close, CloseAnimation) is not { } seq)
         {
             HidePanel();
             callback?.Invoke();
@@ -203,8 +202,7 @@ public class AdvancePanel : MonoBehaviour
     public virtual void ShowPanelAnimated()
     {
         if (panelState == PanelState.Open) return;
-        var seq = Begin(PanelState.Open, OpenAnimation);
-        if (seq is null)
+        if (Begin(PanelState.Open, OpenAnimation) is not { } seq)
         {
             ShowPanel();
             return;
@@ -245,8 +243,7 @@ public class AdvancePanel : MonoBehaviour
     public virtual void ShowPanelAnimated(Action? callback)
     {
         if (panelState == PanelState.Open) return;
-        var seq = Begin(PanelState.Open, OpenAnimation);
-        if (seq is null)
+        if (Begin(PanelState.Open, OpenAnimation) is not { } seq)
         {
             ShowPanel();
             callback?.Invoke();
@@ -286,8 +283,7 @@ public class AdvancePanel : MonoBehaviour
     public virtual void HidePanelAnimated()
     {
         if (panelState == PanelState.Close) return;
-        var seq = BeginAnimatedClose(null);
-        if (seq is null) return;
+        if (BeginAnimatedClose(null) is not { } seq) return;
         var target = Target;
         var close = CloseSpeedMultiplier;
         if (CloseAnimation == PanelAnimation.Scale)
@@ -307,8 +303,7 @@ public class AdvancePanel : MonoBehaviour
     public virtual void HidePanelAnimated(Action? callback)
     {
         if (panelState == PanelState.Close) return;
-        var seq = BeginAnimatedClose(callback);
-        if (seq is null) return;
+        if (BeginAnimatedClose(callback) is not { } seq) return;
         var target = Target;
         var close = CloseSpeedMultiplier;
         if (CloseAnimation == PanelAnimation.Scale)
