@@ -22,12 +22,16 @@ public sealed class RunBenchModule : IHostModule
     private long _bytesAtStart;
     private double _last;
     private bool _idle;
+    private HostContext? _host;
+    private double _stepMs, _drawMs, _presentMs;
+    private long _calls, _triangles;
 
     public void Attach(World world, HostContext host)
     {
         var which = host.Options.FlagValue("--bench");
         if (which is not ("run" or "run-idle")) return;
         _idle = which == "run-idle";
+        _host = host;
         _stage = Stage.Booting;
         _clock.Start();
     }
@@ -58,6 +62,15 @@ public sealed class RunBenchModule : IHostModule
                 break;
             case Stage.Measuring:
                 _times[_frame++] = frameMs;
+                if (_host is { } h)
+                {
+                    var f = h.LastFrame;
+                    _stepMs += f.StepMs;
+                    _drawMs += f.DrawMs;
+                    _presentMs += f.PresentMs;
+                    _calls += f.DrawCalls;
+                    _triangles += f.Triangles;
+                }
                 if (_frame < FRAMES) break;
                 var bytes = (GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart) / FRAMES;
                 Array.Sort(_times);
@@ -65,6 +78,8 @@ public sealed class RunBenchModule : IHostModule
                 var ok = mean <= TARGET_MS && bytes <= 0;
                 world.Log.Info($"run bench: {world.Screen.width}x{world.Screen.height}, mean {mean:F2} ms, p95 {_times[(int)(FRAMES * 0.95)]:F2} ms, " +
                                $"max {_times[^1]:F2} ms, {bytes} B/frame (target <= {TARGET_MS} ms, 0 B) {(ok ? "ok" : "MISSED")}");
+                world.Log.Info($"run bench: a frame on average: step {_stepMs / FRAMES:F2} ms, drawing {_drawMs / FRAMES:F2} ms, " +
+                               $"waiting for the last frame and showing it {_presentMs / FRAMES:F2} ms; {_calls / FRAMES} draw calls, {_triangles / FRAMES} opaque triangles");
                 _stage = Stage.Done;
                 world.App.RequestQuit();
                 break;

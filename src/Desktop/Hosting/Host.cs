@@ -129,18 +129,26 @@ public static class Host
     private static int RunWindow(World world, HostOptions options, string firstScene, HostContext host, List<IHostModule> modules)
     {
         Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Warning);
-        Rl.Raylib.SetConfigFlags(options.Msaa ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
-        Rl.Raylib.InitWindow(options.Width, options.Height, Title);
-        if (!Rl.Raylib.IsWindowReady())
+        // The window is made plain first, so that the renderer can be read: edge smoothing is asked for
+        // only when the window is made, and without a graphics card it costs more than the rest of the frame.
+        // (raylib only ever adds window flags, so the plain window must come first.)
+        if (!OpenWindow(options, msaa: false)) return 3;
+        var renderer3d = Gl.Renderer();
+        var software = Gl.IsSoftware(renderer3d);
+        var high = options.HighQuality ?? !software;
+        var msaa = options.Msaa ?? high;
+        if (msaa)
         {
-            Console.Error.WriteLine("skillet: the window could not be opened.");
-            return 3;
+            Rl.Raylib.CloseWindow();
+            if (!OpenWindow(options, msaa: true)) return 3;
         }
+        if (software && options.HighQuality is null)
+            world.Log.Info($"Software GL ({renderer3d}): drawing with lighting at the vertices{(msaa ? "" : " and without edge smoothing")}; --quality high draws at full quality.");
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         // Benchmarks measure how long a frame really takes, so they run uncapped.
         if (!options.HasFlag("--bench")) Rl.Raylib.SetTargetFPS(60);
 
-        var ctx = new RenderContext(world, world.ContentPath);
+        var ctx = new RenderContext(world, world.ContentPath, perPixelLighting: high);
         host.Render = ctx;
         var renderer = new SceneRenderer();
         var passes = Discovery.Create<IRenderPass>().OrderBy(p => p.Order).ToList();
@@ -153,6 +161,7 @@ public static class Host
         var last = clock.Elapsed.TotalSeconds;
         var wasDown = new bool[3];
         var exitCode = 0;
+        var presenting = false;
         while (true)
         {
             var closing = Rl.Raylib.WindowShouldClose() || _signalQuit || world.App.QuitRequested;
@@ -168,21 +177,45 @@ public static class Host
             world.App.SetPaused(Rl.Raylib.IsWindowMinimized() || !focused);
             foreach (var m in modules) m.BeforeFrame(world);
 
+            var t0 = clock.Elapsed.TotalMilliseconds;
             world.Step(dt);
             frames++;
             var lastFrame = options.Frames is not null && frames >= options.Frames;
-
+            var t1 = clock.Elapsed.TotalMilliseconds;
+            // The previous frame was handed to the driver before this step, so it was being rasterized
+            // while the world stepped; showing it now waits only for what is left of that work.
+            if (presenting) Rl.Raylib.EndDrawing();
+            var t2 = clock.Elapsed.TotalMilliseconds;
             Rl.Raylib.BeginDrawing();
             renderer.Draw(ctx, passes);
             if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath, world)) exitCode = 4;
-            Rl.Raylib.EndDrawing();
+            Rl.Rlgl.DrawRenderBatchActive();
+            Gl.Flush();
+            presenting = true;
+            var t3 = clock.Elapsed.TotalMilliseconds;
+            var stats = host.LastFrame;
+            stats.StepMs = t1 - t0;
+            stats.PresentMs = t2 - t1;
+            stats.DrawMs = t3 - t2;
+            stats.DrawCalls = renderer.DrawCalls;
+            stats.Triangles = renderer.Triangles;
             if (lastFrame) break;
         }
+        if (presenting) Rl.Raylib.EndDrawing();
         world.App.Quit();
         foreach (var m in modules) m.Detach();
         ctx.Dispose();
         Rl.Raylib.CloseWindow();
         return exitCode;
+    }
+
+    private static bool OpenWindow(HostOptions options, bool msaa)
+    {
+        Rl.Raylib.SetConfigFlags(msaa ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
+        Rl.Raylib.InitWindow(options.Width, options.Height, Title);
+        if (Rl.Raylib.IsWindowReady()) return true;
+        Console.Error.WriteLine("skillet: the window could not be opened.");
+        return false;
     }
 
     private static void UpdateScreen(World world, RenderContext ctx)

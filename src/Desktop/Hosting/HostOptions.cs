@@ -18,8 +18,14 @@ public sealed class HostOptions
     public int Height { get; private set; } = 960;
     public bool Debug { get; private set; }
 
-    /// <summary>Smooth edges (4x multisampling). On by default; software GL renders much faster without it.</summary>
-    public bool Msaa { get; private set; } = true;
+    /// <summary>
+    /// Smooth edges (4x multisampling) and lighting worked out for every pixel. Null (the default) picks
+    /// by the renderer: both on a graphics card, neither on software GL, which draws far faster without.
+    /// </summary>
+    public bool? HighQuality { get; private set; }
+
+    /// <summary>Smooth edges; null leaves it to <see cref="HighQuality"/>.</summary>
+    public bool? Msaa { get; private set; }
 
     /// <summary>Flags this build does not know itself, for game-side features (kept in order).</summary>
     public List<string> Extra { get; } = new();
@@ -39,7 +45,9 @@ public sealed class HostOptions
           --demo NAME          start a demo scene instead of the game (--demo list shows them)
           --size WxH           window size in pixels (default 540x960)
           --debug              allow the debug panel
-          --no-msaa            draw without edge smoothing (much faster on software GL)
+          --quality Q          high (smooth edges, lighting per pixel), fast (neither) or auto (the
+                               default: high on a graphics card, fast on software GL)
+          --no-msaa            draw without edge smoothing
         """;
 
     public static HostOptions Parse(string[] args, out string? error)
@@ -97,6 +105,15 @@ public sealed class HostOptions
                         break;
                     case "--no-msaa":
                         o.Msaa = false;
+                        break;
+                    case "--quality":
+                        o.HighQuality = Next() switch
+                        {
+                            "high" => true,
+                            "fast" => false,
+                            "auto" => null,
+                            var q => throw new FormatException($"--quality takes high, fast or auto, not \"{q}\""),
+                        };
                         break;
                     default:
                         o.Extra.Add(a);

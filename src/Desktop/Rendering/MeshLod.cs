@@ -12,7 +12,7 @@ namespace Skillet.Desktop;
 internal sealed class MeshLod
 {
     /// <summary>The largest a merged cell may appear on screen, in window pixels.</summary>
-    public const float MaxCellPx = 2f;
+    public const float MaxCellPx = 4f;
 
     /// <summary>Grid resolutions across a mesh's largest extent, coarsest first.</summary>
     private static readonly int[] Grids = [8, 16, 32, 64];

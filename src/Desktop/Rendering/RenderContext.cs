@@ -30,13 +30,17 @@ public sealed unsafe class RenderContext : IDisposable
         public readonly int Unlit = Rl.Raylib.GetShaderLocation(s, "unlit");
     }
 
-    internal RenderContext(World world, string contentPath)
+    /// <param name="perPixelLighting">Light every pixel; otherwise light the vertices and blend across each
+    /// triangle (for software GL, where each pixel is shaded on the CPU).</param>
+    internal RenderContext(World world, string contentPath, bool perPixelLighting = true)
     {
         World = world;
         Fonts = new Fonts(contentPath);
         Meshes = new MeshCache();
-        _lit = Rl.Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment);
-        _instanced = Rl.Raylib.LoadShaderFromMemory(Shaders.VertexInstanced, Shaders.Fragment);
+        _lit = perPixelLighting ? Rl.Raylib.LoadShaderFromMemory(Shaders.Vertex, Shaders.Fragment) : Rl.Raylib.LoadShaderFromMemory(Shaders.VertexLit, Shaders.VertexLitFragment);
+        _instanced = perPixelLighting
+            ? Rl.Raylib.LoadShaderFromMemory(Shaders.VertexInstanced, Shaders.Fragment)
+            : Rl.Raylib.LoadShaderFromMemory(Shaders.VertexLitInstanced, Shaders.VertexLitFragment);
         _instanced.Locs[(int)Rl.ShaderLocationIndex.MatrixModel] = Rl.Raylib.GetShaderLocationAttrib(_instanced, "instanceTransform");
         _litLocs = new ShaderLocs(_lit);
         _instLocs = new ShaderLocs(_instanced);

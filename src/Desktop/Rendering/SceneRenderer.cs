@@ -56,6 +56,9 @@ internal sealed class SceneRenderer
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Triangles handed over in opaque batches last frame (back faces included).</summary>
+    public int Triangles { get; private set; }
+
     public void Draw(RenderContext ctx, IReadOnlyList<IRenderPass> passes)
     {
         var world = ctx.World;
@@ -131,6 +134,7 @@ internal sealed class SceneRenderer
         _active.Clear();
         _transparentCount = 0;
         var camPos = cam.transform.position;
+        Triangles = 0;
         var renderers = world.Renderers.Renderers;
         for (var r = 0; r < renderers.Count; r++)
         {
@@ -185,6 +189,7 @@ internal sealed class SceneRenderer
                 batch.Nearest = MathF.Min(batch.Nearest, depth - radius);
                 if (batch.Count == batch.Models.Length) Array.Resize(ref batch.Models, batch.Models.Length * 2);
                 batch.Models[batch.Count++] = model;
+                Triangles += drawn.GetTriangles(s).Length / 3;
                 batch.IdleFrames = 0;
             }
         }

@@ -102,4 +102,101 @@ internal static class Shaders
             finalColor = vec4(lit, albedo.a);
         }
         """;
+
+    // ---- lit per vertex -------------------------------------------------------------------------
+    // A software rasterizer shades every pixel on the CPU: there the same lighting is worked out at the
+    // vertices and only blended across each triangle, which costs a fraction and looks nearly the same on
+    // the game's smooth, softly lit shapes.
+
+    private const string VertexLighting = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 sunDir;
+        uniform vec3 sunColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int fogMode;
+        uniform vec2 fogRange;
+        uniform int unlit;
+        out vec4 fragColor;
+
+        vec4 shade(vec3 position, vec3 n)
+        {
+            vec4 albedo = colDiffuse * vertexColor;
+            vec3 toEye = viewPos - position;
+            float dist = length(toEye);
+            vec3 lit;
+            if (unlit == 1)
+            {
+                lit = albedo.rgb;
+            }
+            else
+            {
+                vec3 l = -sunDir;
+                float wrap = max(dot(n, l) * 0.8 + 0.2, 0.0);
+                vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+                vec3 v = toEye / max(dist, 1e-6);
+                float r = 1.0 - max(dot(n, v), 0.0);
+                float rim = r * r * r * 0.12;
+                float s = max(dot(reflect(-l, n), v), 0.0);
+                float s2 = s * s;
+                float s4 = s2 * s2;
+                float spec = s4 * s4 * 0.14;
+                lit = albedo.rgb * (ambient + sunColor * wrap) + vec3(rim + spec) * sunColor;
+            }
+            lit += emission;
+            if (fogDensity > 0.0)
+            {
+                float f;
+                if (fogMode == 2) f = (fogRange.y - dist) / max(fogRange.y - fogRange.x, 0.001);
+                else if (fogMode == 1) f = exp(-dist * fogDensity);
+                else { float d = dist * fogDensity; f = exp(-d * d); }
+                lit = mix(fogColor, lit, clamp(f, 0.0, 1.0));
+            }
+            return vec4(lit, albedo.a);
+        }
+        """;
+
+    public const string VertexLit = VertexLighting + """
+
+        void main()
+        {
+            vec3 position = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragColor = shade(position, normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitInstanced = VertexLighting + """
+
+        in mat4 instanceTransform;
+        void main()
+        {
+            vec3 position = vec3(instanceTransform * vec4(vertexPosition, 1.0));
+            fragColor = shade(position, normalize(mat3(instanceTransform) * vertexNormal));
+            gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string VertexLitFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+
+        void main()
+        {
+            finalColor = fragColor;
+        }
+        """;
 }

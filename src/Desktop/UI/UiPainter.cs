@@ -20,6 +20,9 @@ internal sealed class UiPainter
 
     private static int Segments(float radius, bool world) => world ? 24 : Math.Clamp((int)(radius * 0.6f), 8, 48);
 
+    // Per corner: a quarter circle of a few dozen pixels looks round with a handful of steps.
+    private static int CornerSegments(float radius, bool world) => world ? 8 : Math.Clamp((int)(radius * 0.35f), 4, 16);
+
     private void Draw(RenderContext ctx, in UiDrawCommand c, bool world)
     {
         var col = Coords.ToRl(c.Color);
@@ -36,7 +39,7 @@ internal sealed class UiPainter
                     var min = MathF.Min(c.W, c.H);
                     if (min <= 0) break;
                     var roundness = Math.Clamp(2f * c.Radius / min, 0f, 1f);
-                    Rl.Raylib.DrawRectangleRounded(new Rl.Rectangle(c.X, c.Y, c.W, c.H), roundness, Segments(c.Radius, world), col);
+                    Rl.Raylib.DrawRectangleRounded(new Rl.Rectangle(c.X, c.Y, c.W, c.H), roundness, CornerSegments(c.Radius, world), col);
                     break;
                 }
             case UiDrawKind.Circle:

@@ -41,8 +41,8 @@ public sealed class MeshBuilder
         _t.Add(c);
     }
 
-    /// <summary>Adds another mesh transformed by a matrix, tinted by a vertex colour.</summary>
-    public void Append(Mesh mesh, Matrix4x4 transform, Color tint)
+    /// <summary>Adds another mesh transformed by a matrix, tinted by a vertex colour; returns this builder.</summary>
+    public MeshBuilder Append(Mesh mesh, Matrix4x4 transform, Color tint)
     {
         _hasColors = true;
         var baseIndex = _v.Count;
@@ -61,6 +61,7 @@ public sealed class MeshBuilder
         for (var s = 0; s < mesh.subMeshCount; s++)
             foreach (var index in mesh.GetTriangles(s))
                 _t.Add(baseIndex + index);
+        return this;
     }
 
     public Mesh ToMesh(string name = "Mesh")
@@ -126,8 +127,9 @@ public sealed class MeshBuilder
             {
                 var a = r * row + s;
                 var c = a + row;
-                b.AddTriangle(a, a + 1, c);
-                b.AddTriangle(a + 1, c + 1, c);
+                // The rows at the poles close in a point: each of their quads is a single triangle.
+                if (r > 0) b.AddTriangle(a, a + 1, c);
+                if (r < rings - 1) b.AddTriangle(a + 1, c + 1, c);
             }
         return b.ToMesh("Sphere");
     }
@@ -208,8 +210,9 @@ public sealed class MeshBuilder
             {
                 var a = r * row + s;
                 var c = a + row;
-                b.AddTriangle(a, a + 1, c);
-                b.AddTriangle(a + 1, c + 1, c);
+                // The rows at the poles close in a point: each of their quads is a single triangle.
+                if (r > 0) b.AddTriangle(a, a + 1, c);
+                if (r < rings - 1) b.AddTriangle(a + 1, c + 1, c);
             }
         return b.ToMesh("Capsule");
     }

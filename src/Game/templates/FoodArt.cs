@@ -72,7 +72,7 @@ public static class FoodArt
                     s.Sphere(Vector3.Zero, new Vector3(0.95f, 0.85f, 0.95f), H("#D9A35B"))
                      .Cone(new Vector3(0, 0.48f, 0), new Vector3(0.36f, 0.3f, 0.36f), H("#C98E45"))
                      .Cylinder(new Vector3(0, 0.64f, 0), new Vector3(0.05f, 0.1f, 0.05f), H("#A87435"));
-                    for (var i = 0; i < 4; i++) s.Sphere(new Vector3(0, 0, 0), new Vector3(0.96f - i * 0.001f, 0.86f, 0.3f), H("#E8BB77"), new Vector3(0, i * 45f, 0));
+                    for (var i = 0; i < 2; i++) s.Sphere(new Vector3(0, 0, 0), new Vector3(0.96f - i * 0.001f, 0.86f, 0.3f), H("#E8BB77"), new Vector3(0, 45f + i * 90f, 0));
                     s.Sphere(new Vector3(0, -0.43f, 0), new Vector3(0.22f, 0.06f, 0.22f), H("#8A6A4A"));
                 }
                 else

@@ -18,19 +18,46 @@ public sealed class Sculpt
         }
     }
 
-    private static Mesh SphereMesh => Cached(0, 0, 0, () => MeshBuilder.Sphere(0.5f, 12, 8));
+    // Small parts (a highlight, a leaf, a stem) get fewer facets than the body of a piece: at the size a
+    // piece is seen in the pan the difference does not show, and the rasterizer is spared the tiny triangles.
+    private static int Detail(float size) => size >= 0.7f ? 2 : size >= 0.25f ? 1 : 0;
+
+    private static Mesh SphereMesh(int detail) => Cached(0, detail, 0, () => detail switch
+    {
+        2 => MeshBuilder.Sphere(0.5f, 10, 7),
+        1 => MeshBuilder.Sphere(0.5f, 7, 5),
+        _ => MeshBuilder.Sphere(0.5f, 5, 3),
+    });
+
     private static Mesh BoxMesh => Mesh.GetPrimitive(PrimitiveType.Cube);
+    private static int Segments(int requested, int detail) => Math.Min(requested, detail switch { 2 => 14, 1 => 9, _ => 6 });
     private static Mesh CylMesh(int segments) => Cached(1, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0.5f, 1f, segments));
     private static Mesh ConeMesh(int segments) => Cached(2, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0f, 1f, segments));
-    private static Mesh FrustumMesh(int topPercent) => Cached(3, topPercent, 0, () => MeshBuilder.Cylinder(0.5f, 0.5f * topPercent / 100f, 1f, 20));
-    private static Mesh TorusMesh(int thicknessPercent) => Cached(4, thicknessPercent, 0, () => MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 16, 6));
+    private static Mesh FrustumMesh(int topPercent, int segments) => Cached(3, topPercent, segments, () => MeshBuilder.Cylinder(0.5f, 0.5f * topPercent / 100f, 1f, segments));
+
+    private static Mesh TorusMesh(int thicknessPercent, int detail) => Cached(4, thicknessPercent, detail, () =>
+        detail == 2 ? MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 14, 5) : MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 9, 4));
+
+    /// <summary>How big a part looks: the mean of its two largest extents (a long thin stalk stays thin).</summary>
+    private static float Largest(Vector3 size)
+    {
+        var x = MathF.Abs(size.X);
+        var y = MathF.Abs(size.Y);
+        var z = MathF.Abs(size.Z);
+        var small = MathF.Min(x, MathF.Min(y, z));
+        var big = MathF.Max(x, MathF.Max(y, z));
+        var middle = x + y + z - small - big;
+        return MathF.Sqrt(big * middle);
+    }
+
+    private static float Across(Vector3 size) => MathF.Max(MathF.Abs(size.X), MathF.Abs(size.Z));
 
     private static Matrix4x4 M(Vector3 pos, Vector3 size, Vector3 euler) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(Quat.Euler(euler.X, euler.Y, euler.Z)) * Matrix4x4.CreateTranslation(pos);
 
     public Sculpt Sphere(Vector3 pos, Vector3 size, Color c, Vector3 euler = default)
     {
-        _b.Append(SphereMesh, M(pos, size, euler), c);
+        _b.Append(SphereMesh(Detail(Largest(size))), M(pos, size, euler), c);
         return this;
     }
 
@@ -45,28 +72,28 @@ public sealed class Sculpt
     /// <summary>A cylinder along its local Y: size is (diameter x, height, diameter z).</summary>
     public Sculpt Cylinder(Vector3 pos, Vector3 size, Color c, Vector3 euler = default, int segments = 20)
     {
-        _b.Append(CylMesh(segments), M(pos, size, euler), c);
+        _b.Append(CylMesh(Segments(segments, Detail(Across(size)))), M(pos, size, euler), c);
         return this;
     }
 
     /// <summary>A cone pointing along its local +Y.</summary>
     public Sculpt Cone(Vector3 pos, Vector3 size, Color c, Vector3 euler = default, int segments = 20)
     {
-        _b.Append(ConeMesh(segments), M(pos, size, euler), c);
+        _b.Append(ConeMesh(Segments(segments, Detail(Across(size)))), M(pos, size, euler), c);
         return this;
     }
 
     /// <summary>A cylinder whose top is <paramref name="topPercent"/> % of its bottom (a bowl, a cup).</summary>
     public Sculpt Frustum(Vector3 pos, Vector3 size, int topPercent, Color c, Vector3 euler = default)
     {
-        _b.Append(FrustumMesh(topPercent), M(pos, size, euler), c);
+        _b.Append(FrustumMesh(topPercent, Segments(20, Detail(Across(size)))), M(pos, size, euler), c);
         return this;
     }
 
     /// <summary>A ring in the XZ plane of outer diameter ~size.x; thickness is a percentage of the radius.</summary>
     public Sculpt Torus(Vector3 pos, Vector3 size, int thicknessPercent, Color c, Vector3 euler = default)
     {
-        _b.Append(TorusMesh(thicknessPercent), M(pos, size, euler), c);
+        _b.Append(TorusMesh(thicknessPercent, Detail(Largest(size))), M(pos, size, euler), c);
         return this;
     }
 

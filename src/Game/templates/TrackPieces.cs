@@ -52,6 +52,7 @@ public static partial class TrackPieces
     private sealed class MeshCache
     {
         public readonly Dictionary<string, Mesh> Meshes = new();
+        public readonly Dictionary<string, Mesh[]> Sets = new();
     }
 
     private static Mesh Cached(string key, Func<Mesh> make)
@@ -105,8 +106,16 @@ public static partial class TrackPieces
         var half = layout.Width / 2f + ROAD_MARGIN;
         var scenery = new GameObject("Road");
         scenery.transform.SetParent(root.transform, false);
-        scenery.AddComponent<MeshFilter>().sharedMesh = Cached("road:" + layout.Id, () => RoadMesh(spline, layout, half));
-        scenery.AddComponent<MeshRenderer>().sharedMaterial = Plain;
+        var sets = World.Require().Service<MeshCache>().Sets;
+        if (!sets.TryGetValue(layout.Id, out var stretches)) sets[layout.Id] = stretches = RoadMesh(spline, layout, half);
+        foreach (var stretch in stretches)
+        {
+            // One object per stretch of road, so that the stretches behind the runner are not drawn.
+            var part = new GameObject(stretch.name);
+            part.transform.SetParent(scenery.transform, false);
+            part.AddComponent<MeshFilter>().sharedMesh = stretch;
+            part.AddComponent<MeshRenderer>().sharedMaterial = Plain;
+        }
 
         // The ground the pieces land on: one flat box under the whole platform.
         var ground = new GameObject("Ground") { layer = FoodTemplates.GROUND_LAYER };
@@ -152,66 +161,87 @@ public static partial class TrackPieces
     private static Matrix4x4 M(Vector3 pos, Vector3 size, Quaternion rot) =>
         Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(rot) * Matrix4x4.CreateTranslation(pos);
 
-    /// <summary>The road tiles, the lane edges, the centre dashes, the gantries and the scenery, merged in one mesh.</summary>
-    private static Mesh RoadMesh(SplineComputer spline, TrackLayoutData layout, float half)
+    /// <summary>Length of one stretch of road merged into one mesh.</summary>
+    private const float STRETCH = 12f;
+
+    /// <summary>
+    /// The road tiles, the lane edges, the gantries and the scenery, merged into one mesh per stretch of
+    /// <see cref="STRETCH"/> units. Tiles and grass are flat (only their tops are ever seen); the curbs keep
+    /// their sides.
+    /// </summary>
+    private static Mesh[] RoadMesh(SplineComputer spline, TrackLayoutData layout, float half)
     {
-        var b = new MeshBuilder();
-        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
-        var cylinder = MeshBuilder.Cylinder(0.5f, 0.5f, 1f, 10);
-        var sphere = MeshBuilder.Sphere(0.5f, 10, 8);
         var length = spline.length + 2f;
+        var builders = new MeshBuilder[(int)MathF.Ceiling(length / STRETCH) + 1];
+        MeshBuilder At(float distance) => builders[Math.Clamp((int)(distance / STRETCH), 0, builders.Length - 1)] ??= new MeshBuilder();
+        var flat = MeshBuilder.Plane(1f, 1f);
+        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
+        // Curb pieces sit end to end on the ground: only their top and their two long sides can be seen.
+        var curbBox = MeshBuilder.Box(Vector3.One);
+        curbBox.triangles = curbBox.triangles[..18];
+        var cylinder = MeshBuilder.Cylinder(0.5f, 0.5f, 1f, 6);
+        var sphere = MeshBuilder.Sphere(0.5f, 7, 5);
         var tiles = (int)MathF.Ceiling(length / TILE);
         for (var i = 0; i < tiles; i++)
         {
-            var f = FrameAtDistance(spline, (i + 0.5f) * TILE);
+            var d = (i + 0.5f) * TILE;
+            var f = FrameAtDistance(spline, d);
             var rot = f.Rotation;
+            var b = At(d);
             var across = 4;
             for (var k = 0; k < across; k++)
             {
                 var lane = -half + (k + 0.5f) * (2f * half / across);
-                b.Append(cube, M(f.At(lane, -0.05f), new Vector3(2f * half / across + 0.01f, 0.1f, TILE + 0.06f), rot), ((i + k) & 1) == 0 ? RoadA : RoadB);
+                b.Append(flat, M(f.At(lane, 0f), new Vector3(2f * half / across + 0.01f, 1f, TILE + 0.06f), rot), ((i + k) & 1) == 0 ? RoadA : RoadB);
             }
             var curb = (i & 1) == 0 ? CurbRed : CurbWhite;
-            b.Append(cube, M(f.At(-half - 0.18f, 0.06f), new Vector3(0.36f, 0.22f, TILE + 0.04f), rot), curb);
-            b.Append(cube, M(f.At(half + 0.18f, 0.06f), new Vector3(0.36f, 0.22f, TILE + 0.04f), rot), curb);
+            b.Append(curbBox, M(f.At(-half - 0.18f, 0.06f), new Vector3(0.36f, 0.22f, TILE + 0.04f), rot), curb);
+            b.Append(curbBox, M(f.At(half + 0.18f, 0.06f), new Vector3(0.36f, 0.22f, TILE + 0.04f), rot), curb);
         }
         // Grass on both sides, in broad stripes.
         var strips = (int)MathF.Ceiling(length / 4f);
         for (var i = 0; i < strips; i++)
         {
-            var f = FrameAtDistance(spline, (i + 0.5f) * 4f);
+            var d = (i + 0.5f) * 4f;
+            var f = FrameAtDistance(spline, d);
             var c = (i & 1) == 0 ? Grass : GrassDark;
-            b.Append(cube, M(f.At(-half - 6.4f, -0.12f), new Vector3(12f, 0.1f, 4.05f), f.Rotation), c);
-            b.Append(cube, M(f.At(half + 6.4f, -0.12f), new Vector3(12f, 0.1f, 4.05f), f.Rotation), c);
+            At(d).Append(flat, M(f.At(-half - 6.4f, -0.07f), new Vector3(12f, 1f, 4.05f), f.Rotation), c)
+                 .Append(flat, M(f.At(half + 6.4f, -0.07f), new Vector3(12f, 1f, 4.05f), f.Rotation), c);
         }
         // A gantry over each dispenser.
         foreach (var d in layout.Dispensers)
         {
             var f = Frame(spline, d.At);
             var rot = f.Rotation;
-            b.Append(cylinder, M(f.At(-half - 0.2f, 1.75f), new Vector3(0.18f, 3.5f, 0.18f), rot), SteelDark);
-            b.Append(cylinder, M(f.At(half + 0.2f, 1.75f), new Vector3(0.18f, 3.5f, 0.18f), rot), SteelDark);
-            b.Append(cube, M(f.At(0, 3.55f), new Vector3(2f * half + 0.6f, 0.16f, 0.22f), rot), Steel);
+            At(d.At * spline.length)
+                .Append(cylinder, M(f.At(-half - 0.2f, 1.75f), new Vector3(0.18f, 3.5f, 0.18f), rot), SteelDark)
+                .Append(cylinder, M(f.At(half + 0.2f, 1.75f), new Vector3(0.18f, 3.5f, 0.18f), rot), SteelDark)
+                .Append(cube, M(f.At(0, 3.55f), new Vector3(2f * half + 0.6f, 0.16f, 0.22f), rot), Steel);
         }
         // Scenery: little trees and crates, always at the same places for the same layout.
         var rng = new RandomSource(layout.Id.Length * 7919 + (int)(layout.Spline[^1].X * 100));
         for (var z = 3f; z < length - 2f; z += 5.5f)
             for (var side = -1; side <= 1; side += 2)
             {
-                var f = FrameAtDistance(spline, z + rng.Range(-1.2f, 1.2f));
+                var at = z + rng.Range(-1.2f, 1.2f);
+                var f = FrameAtDistance(spline, at);
                 var lane = side * (half + rng.Range(2.2f, 7f));
                 if (rng.Value < 0.6f)
                 {
                     var h = rng.Range(0.9f, 1.6f);
-                    b.Append(cylinder, M(f.At(lane, h / 2f), new Vector3(0.22f, h, 0.22f), f.Rotation), Wood);
-                    b.Append(sphere, M(f.At(lane, h + 0.5f), new Vector3(1.3f, 1.2f, 1.3f), f.Rotation), Leaf);
+                    At(at).Append(cylinder, M(f.At(lane, h / 2f), new Vector3(0.22f, h, 0.22f), f.Rotation), Wood)
+                          .Append(sphere, M(f.At(lane, h + 0.5f), new Vector3(1.3f, 1.2f, 1.3f), f.Rotation), Leaf);
                 }
                 else
                 {
-                    b.Append(cube, M(f.At(lane, 0.35f), new Vector3(0.8f, 0.7f, 0.8f), f.Rotation * Quat.Euler(0, rng.Range(0f, 90f), 0)), Wood);
+                    At(at).Append(cube, M(f.At(lane, 0.35f), new Vector3(0.8f, 0.7f, 0.8f), f.Rotation * Quat.Euler(0, rng.Range(0f, 90f), 0)), Wood);
                 }
             }
-        return b.ToMesh("Road " + layout.Id);
+        var meshes = new List<Mesh>();
+        for (var i = 0; i < builders.Length; i++)
+            if (builders[i] is { } b)
+                meshes.Add(b.ToMesh($"Road {layout.Id} {i + 1}"));
+        return meshes.ToArray();
     }
 
     private static TrackFrame FrameAtDistance(SplineComputer spline, float distance)
