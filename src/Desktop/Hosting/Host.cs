@@ -181,9 +181,11 @@ public static class Host
             world.Step(dt);
             frames++;
             var lastFrame = options.Frames is not null && frames >= options.Frames;
-            var t1 = clock.Elapsed.TotalMilliseconds;
             // The previous frame was handed to the driver before this step, so it was being rasterized
-            // while the world stepped; showing it now waits only for what is left of that work.
+            // while the world stepped and while this frame's drawing is worked out; showing it now waits
+            // only for what is left of that work.
+            renderer.Prepare(ctx);
+            var t1 = clock.Elapsed.TotalMilliseconds;
             if (presenting) Rl.Raylib.EndDrawing();
             var t2 = clock.Elapsed.TotalMilliseconds;
             Rl.Raylib.BeginDrawing();
@@ -204,6 +206,7 @@ public static class Host
         if (presenting) Rl.Raylib.EndDrawing();
         world.App.Quit();
         foreach (var m in modules) m.Detach();
+        renderer.Dispose();
         ctx.Dispose();
         Rl.Raylib.CloseWindow();
         return exitCode;

@@ -133,6 +133,15 @@ public sealed unsafe class RenderContext : IDisposable
         foreach (var part in parts) Rl.Raylib.DrawMesh(part, _litMaterial, rlModel);
     }
 
+    private static readonly SurfaceLook PlainLit = new(Color.white, Color.black, false, false);
+
+    /// <summary>Draws a raylib mesh whose vertices are already in world space and tinted.</summary>
+    internal void DrawRawRl(Rl.Mesh mesh)
+    {
+        SetLook(ref _litMaterial, _lit, _litLocs, PlainLit);
+        Rl.Raylib.DrawMesh(mesh, _litMaterial, Matrix4x4.Identity);
+    }
+
     /// <summary>Draws many copies of one sub-mesh with one look; <paramref name="rlModels"/> are already converted.</summary>
     public void DrawMeshInstanced(Mesh mesh, int submesh, Matrix4x4[] rlModels, int count, SurfaceLook look)
     {

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Rl = Raylib_cs;
 
 namespace Skillet.Desktop;
@@ -6,10 +7,11 @@ namespace Skillet.Desktop;
 /// Draws the world through its main camera: opaque meshes batched by mesh and look (instanced where a
 /// batch is large enough) and drawn near to far, then render passes, then alpha-blended meshes back to
 /// front, 3D labels and screen overlays. Meshes wholly outside the view are skipped, identical copies of a
-/// mesh share one batch, and small, distant meshes are drawn from coarser copies (<see cref="MeshLod"/>).
+/// mesh share one batch, small, distant meshes are drawn from coarser copies (<see cref="MeshLod"/>), and
+/// small plain meshes are merged into one draw (<see cref="DynamicBatch"/>).
 /// Reuses its buffers, so a steady frame allocates nothing.
 /// </summary>
-internal sealed class SceneRenderer
+internal sealed class SceneRenderer : IDisposable
 {
     private const int InstancingThreshold = 4;
 
@@ -39,6 +41,7 @@ internal sealed class SceneRenderer
 
     private readonly Dictionary<BatchKey, Batch> _batches = new();
     private MeshLod? _lod;
+    private readonly DynamicBatch _small = new();
     private readonly List<Batch> _active = new();
     private readonly List<BatchKey> _stale = new();
     private readonly Stack<Batch> _free = new();
@@ -51,18 +54,34 @@ internal sealed class SceneRenderer
         var o = a.Order.CompareTo(b.Order);
         return o != 0 ? o : b.Distance.CompareTo(a.Distance);
     };
-    private static readonly IComparer<Batch> NearFirst = Comparer<Batch>.Create(static (a, b) => a.Nearest.CompareTo(b.Nearest));
-    private static readonly IComparer<TransparentItem> Sorter = Comparer<TransparentItem>.Create(BackToFront);
+    // Sorted as spans with a cached comparison: sorting through an IComparer wraps it in a new delegate each time.
+    private static readonly Comparison<Batch> NearFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
 
     public int DrawCalls { get; private set; }
 
     /// <summary>Triangles handed over in opaque batches last frame (back faces included).</summary>
     public int Triangles { get; private set; }
 
+    private Camera? _prepared;
+
+    /// <summary>
+    /// Works out what this frame draws (culling, coarse copies, batches and the merged small meshes) without
+    /// touching the driver, so the host can do it while the previous frame is still being rasterized.
+    /// </summary>
+    public void Prepare(RenderContext ctx)
+    {
+        _prepared = ctx.World.MainCamera;
+        if (_prepared is null) return;
+        _lod ??= new MeshLod(ctx.Meshes);
+        Gather(ctx.World, _prepared, ctx.Height);
+    }
+
     public void Draw(RenderContext ctx, IReadOnlyList<IRenderPass> passes)
     {
         var world = ctx.World;
-        var cam = world.MainCamera;
+        if (_prepared is null || _prepared != world.MainCamera) Prepare(ctx);
+        var cam = _prepared;
+        _prepared = null;
         ctx.Camera = cam;
         DrawCalls = 0;
         if (cam is null)
@@ -82,11 +101,13 @@ internal sealed class SceneRenderer
         var sunColor = sun is null ? new Color(1f, 0.96f, 0.9f) : sun.color * sun.intensity;
         ctx.SetFrameUniforms(sunDir, sunColor, world.RenderSettings.ambientLight, cam.transform.position, world.RenderSettings);
 
-        _lod ??= new MeshLod(ctx.Meshes);
-        Gather(world, cam, ctx.Height);
-
         Rl.Raylib.BeginMode3D(rlCam);
         Rl.Rlgl.SetClipPlanes(cam.nearClipPlane, cam.farClipPlane);
+        if (_small.Triangles > 0)
+        {
+            _small.Draw(ctx);
+            DrawCalls++;
+        }
         foreach (var b in _active)
         {
             if (b.Count >= InstancingThreshold)
@@ -104,7 +125,7 @@ internal sealed class SceneRenderer
 
         if (_transparentCount > 0)
         {
-            Array.Sort(_transparent, 0, _transparentCount, Sorter);
+            _transparent.AsSpan(0, _transparentCount).Sort(BackToFront);
             Rl.Raylib.BeginBlendMode(Rl.BlendMode.Alpha);
             Rl.Rlgl.DisableDepthMask();
             for (var i = 0; i < _transparentCount; i++)
@@ -126,6 +147,7 @@ internal sealed class SceneRenderer
     private void Gather(World world, Camera cam, int heightPx)
     {
         _lod!.BeginFrame();
+        _small.Begin();
         var view = ViewVolume.From(cam, heightPx);
         foreach (var b in _active)
         {
@@ -170,6 +192,12 @@ internal sealed class SceneRenderer
                     };
                     continue;
                 }
+                if (_small.Accepts(drawn, look))
+                {
+                    _small.Add(drawn, world2, look, depth - radius);
+                    Triangles += drawn.GetTriangles(0).Length / 3;
+                    continue;
+                }
                 var key = new BatchKey(drawn.Id, s, look);
                 if (!_batches.TryGetValue(key, out var batch))
                 {
@@ -194,7 +222,7 @@ internal sealed class SceneRenderer
             }
         }
         // Near to far, so that the depth test turns away hidden pixels before they are shaded.
-        _active.Sort(NearFirst);
+        CollectionsMarshal.AsSpan(_active).Sort(NearFirst);
         // Looks not drawn for a few frames go back to the free list (tweened colours make many).
         if (_batches.Count > _active.Count + 64)
         {
@@ -208,6 +236,8 @@ internal sealed class SceneRenderer
             }
         }
     }
+
+    public void Dispose() => _small.Dispose();
 
     /// <summary>The largest stretch a local-to-world matrix applies along any axis.</summary>
     private static float MaxScale(in Matrix4x4 m)

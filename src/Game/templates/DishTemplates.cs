@@ -20,11 +20,11 @@ public static class DishTemplates
             world.Templates.Register(recipe.TakeAwayDishPrefab, root => TakeAway(root, recipe));
     }
 
-    /// <summary>The dish model about one unit across, sitting on the origin.</summary>
+    /// <summary>The dish model about one unit across, sitting on the origin (shown close up on the counter).</summary>
     public static Sculpt Model(RecipeData recipe)
     {
         var p = recipe.Plating;
-        var s = new Sculpt();
+        var s = new Sculpt(closeUp: true);
         float top;
         switch (p.Style)
         {

@@ -77,7 +77,7 @@ public static class PanDressing
         burner.transform.localPosition = new Vector3(0, bottom - 0.05f, 0);
         var ring = new GameObject("Burner Ring");
         ring.transform.SetParent(burner.transform, false);
-        ring.AddComponent<MeshFilter>().sharedMesh = new Sculpt().Torus(new Vector3(0, -0.05f, 0), new Vector3(radius * 1.5f, 0.08f, radius * 1.5f), 14, Ring).ToMesh("Burner Ring");
+        ring.AddComponent<MeshFilter>().sharedMesh = new Sculpt(closeUp: true).Torus(new Vector3(0, -0.05f, 0), new Vector3(radius * 1.5f, 0.08f, radius * 1.5f), 14, Ring).ToMesh("Burner Ring");
         ring.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Burner");
         var flames = burner.AddComponent<StoveFlameController>();
         var flameMesh = new Sculpt()

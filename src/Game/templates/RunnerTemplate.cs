@@ -125,7 +125,7 @@ public static partial class RunnerTemplate
 
     private static Mesh? _pan, _hands;
 
-    private static Mesh PanMesh() => _pan ??= new Sculpt()
+    private static Mesh PanMesh() => _pan ??= new Sculpt(closeUp: true)
         .Cylinder(new Vector3(0, 0.03f, 0), new Vector3(PAN_SIZE * 1.02f, 0.06f, PAN_SIZE * 1.02f), Iron, default, 28)
         .Cylinder(new Vector3(0, 0.065f, 0), new Vector3(PAN_SIZE * 0.92f, 0.02f, PAN_SIZE * 0.92f), Inside, default, 28)
         .Torus(new Vector3(0, 0.17f, 0), new Vector3(PAN_SIZE * 1.08f, 0.3f, PAN_SIZE * 1.08f), 7, IronLight)
@@ -135,7 +135,7 @@ public static partial class RunnerTemplate
         .ToMesh("Pan");
 
     /// <summary>Two white sleeves with hands, holding the pan's handle and its rim from below the view.</summary>
-    private static Mesh HandsMesh() => _hands ??= new Sculpt()
+    private static Mesh HandsMesh() => _hands ??= new Sculpt(closeUp: true)
         .Cylinder(new Vector3(-0.36f, 0.86f, -0.4f), new Vector3(0.17f, 0.62f, 0.17f), Sleeve, new Vector3(62, 20, 0))
         .Sphere(new Vector3(-0.21f, 1.02f, -0.12f), new Vector3(0.16f, 0.13f, 0.2f), Skin)
         .Cylinder(new Vector3(0.36f, 0.86f, -0.4f), new Vector3(0.17f, 0.62f, 0.17f), Sleeve, new Vector3(62, -20, 0))

@@ -8,6 +8,10 @@ public sealed class Sculpt
 {
     private static readonly Dictionary<(int, int, int), Mesh> Cache = new();
     private readonly MeshBuilder _b = new();
+    private readonly bool _closeUp;
+
+    /// <param name="closeUp">A model always seen from near by (the pan in the runner's hands): every part keeps its full detail.</param>
+    public Sculpt(bool closeUp = false) => _closeUp = closeUp;
 
     private static Mesh Cached(int kind, int a, int b, Func<Mesh> make)
     {
@@ -20,23 +24,29 @@ public sealed class Sculpt
 
     // Small parts (a highlight, a leaf, a stem) get fewer facets than the body of a piece: at the size a
     // piece is seen in the pan the difference does not show, and the rasterizer is spared the tiny triangles.
-    private static int Detail(float size) => size >= 0.7f ? 2 : size >= 0.25f ? 1 : 0;
+    private int Detail(float size) => _closeUp || size >= 1.5f ? 3 : size >= 0.7f ? 2 : size >= 0.25f ? 1 : 0;
 
     private static Mesh SphereMesh(int detail) => Cached(0, detail, 0, () => detail switch
     {
-        2 => MeshBuilder.Sphere(0.5f, 10, 7),
-        1 => MeshBuilder.Sphere(0.5f, 7, 5),
+        3 => MeshBuilder.Sphere(0.5f, 14, 9),
+        2 => MeshBuilder.Sphere(0.5f, 9, 6),
+        1 => MeshBuilder.Sphere(0.5f, 7, 4),
         _ => MeshBuilder.Sphere(0.5f, 5, 3),
     });
 
     private static Mesh BoxMesh => Mesh.GetPrimitive(PrimitiveType.Cube);
-    private static int Segments(int requested, int detail) => Math.Min(requested, detail switch { 2 => 14, 1 => 9, _ => 6 });
+    private static int Segments(int requested, int detail) => Math.Min(requested, detail switch { 3 => 32, 2 => 12, 1 => 8, _ => 5 });
     private static Mesh CylMesh(int segments) => Cached(1, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0.5f, 1f, segments));
     private static Mesh ConeMesh(int segments) => Cached(2, segments, 0, () => MeshBuilder.Cylinder(0.5f, 0f, 1f, segments));
     private static Mesh FrustumMesh(int topPercent, int segments) => Cached(3, topPercent, segments, () => MeshBuilder.Cylinder(0.5f, 0.5f * topPercent / 100f, 1f, segments));
 
     private static Mesh TorusMesh(int thicknessPercent, int detail) => Cached(4, thicknessPercent, detail, () =>
-        detail == 2 ? MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 14, 5) : MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 9, 4));
+        detail switch
+        {
+            3 => MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 28, 6),
+            2 => MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 12, 5),
+            _ => MeshBuilder.Torus(0.5f, 0.5f * thicknessPercent / 100f, 8, 4),
+        });
 
     /// <summary>How big a part looks: the mean of its two largest extents (a long thin stalk stays thin).</summary>
     private static float Largest(Vector3 size)

@@ -180,7 +180,7 @@ public static partial class TrackPieces
         var curbBox = MeshBuilder.Box(Vector3.One);
         curbBox.triangles = curbBox.triangles[..18];
         var cylinder = MeshBuilder.Cylinder(0.5f, 0.5f, 1f, 6);
-        var sphere = MeshBuilder.Sphere(0.5f, 7, 5);
+        var sphere = MeshBuilder.Sphere(0.5f, 6, 4);
         var tiles = (int)MathF.Ceiling(length / TILE);
         for (var i = 0; i < tiles; i++)
         {

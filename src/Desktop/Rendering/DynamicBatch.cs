@@ -1,0 +1,152 @@
+using Rl = Raylib_cs;
+
+namespace Skillet.Desktop;
+
+/// <summary>
+/// Small opaque meshes (the food in the pan and in the air, coins, flames) merged every frame into one
+/// buffer and drawn in one call: the driver's cost per draw call is larger than the cost of moving a few
+/// thousand vertices on the CPU. The merged vertices are already in raylib's world space, tinted by their
+/// look, so the batch draws with an identity model matrix. Reuses its buffers: nothing is allocated per frame.
+/// </summary>
+internal sealed unsafe class DynamicBatch : IDisposable
+{
+    /// <summary>Meshes with more vertices than this are drawn on their own.</summary>
+    public const int MaxMeshVertices = 600;
+
+    // 16-bit indices: one merged buffer holds at most this many vertices.
+    private const int Capacity = 65000;
+    private const int MaxTriangles = Capacity * 2;
+
+    private Rl.Mesh _mesh;
+    private bool _uploaded;
+    private int _vertices;
+    private int _triangles;
+
+    /// <summary>Vertices and triangles in the batch so far this frame.</summary>
+    public int Vertices => _vertices;
+
+    public int Triangles => _triangles;
+
+    /// <summary>The nearest depth of anything in the batch this frame (for near-to-far ordering).</summary>
+    public float Nearest { get; private set; } = float.MaxValue;
+
+    public void Begin()
+    {
+        _vertices = 0;
+        _triangles = 0;
+        Nearest = float.MaxValue;
+    }
+
+    /// <summary>
+    /// Whether a sub-mesh can join the batch: small, one sub-mesh, plainly lit and opaque, and room left.
+    /// </summary>
+    public bool Accepts(Mesh mesh, in SurfaceLook look) =>
+        mesh.subMeshCount == 1 && mesh.vertexCount <= MaxMeshVertices && !look.Transparent && !look.Unlit
+        && look.Emission.r <= 0f && look.Emission.g <= 0f && look.Emission.b <= 0f
+        && _vertices + mesh.vertexCount <= Capacity && _triangles + mesh.GetTriangles(0).Length / 3 <= MaxTriangles;
+
+    /// <summary>Adds a mesh placed by an engine local-to-world matrix and tinted by its look's albedo.</summary>
+    public void Add(Mesh mesh, in Matrix4x4 localToWorld, in SurfaceLook look, float nearest)
+    {
+        EnsureBuffers();
+        Nearest = MathF.Min(Nearest, nearest);
+        var verts = mesh.vertices;
+        var norms = mesh.normals;
+        var cols = ColoursOf(mesh);
+        var tris = mesh.GetTriangles(0);
+        var normalMatrix = Matrix4x4.Invert(localToWorld, out var inv) ? Matrix4x4.Transpose(inv) : localToWorld;
+        var vs = _mesh.VerticesAs<Vector3>();
+        var ns = _mesh.NormalsAs<Vector3>();
+        var cs = _mesh.ColorsAs<Rl.Color>();
+        var idx = _mesh.IndicesAs<ushort>();
+        var a = look.Albedo;
+        var white = a.r >= 1f && a.g >= 1f && a.b >= 1f;
+        int ar = Byte(a.r), ag = Byte(a.g), ab = Byte(a.b);
+        var baseVertex = _vertices;
+        var m = localToWorld;
+        var nm = normalMatrix;
+        for (var i = 0; i < verts.Length; i++)
+        {
+            var p = Vector3.Transform(verts[i], m);
+            vs[baseVertex + i] = new Vector3(p.X, p.Y, -p.Z);
+            // The shader normalizes the normal, so it is left unnormalized here.
+            var n = i < norms.Length ? Vector3.TransformNormal(norms[i], nm) : Vector3.UnitY;
+            ns[baseVertex + i] = new Vector3(n.X, n.Y, -n.Z);
+            var c = cols[i];
+            cs[baseVertex + i] = white ? c : new Rl.Color((byte)(c.R * ar / 255), (byte)(c.G * ag / 255), (byte)(c.B * ab / 255), (byte)255);
+        }
+        // Mirroring Z flips the winding: two corners swap so that front faces stay front faces.
+        var t = _triangles * 3;
+        for (var i = 0; i + 2 < tris.Length; i += 3)
+        {
+            idx[t++] = (ushort)(baseVertex + tris[i]);
+            idx[t++] = (ushort)(baseVertex + tris[i + 2]);
+            idx[t++] = (ushort)(baseVertex + tris[i + 1]);
+        }
+        _vertices += verts.Length;
+        _triangles = t / 3;
+    }
+
+    private sealed class Colours
+    {
+        public int Version;
+        public Rl.Color[] Values = [];
+    }
+
+    private readonly Dictionary<int, Colours> _colours = new();
+
+    /// <summary>A mesh's vertex colours as bytes, worked out once per mesh version.</summary>
+    private Rl.Color[] ColoursOf(Mesh mesh)
+    {
+        if (_colours.TryGetValue(mesh.Id, out var c) && c.Version == mesh.Version) return c.Values;
+        if (c is null)
+        {
+            c = new Colours();
+            _colours[mesh.Id] = c;
+        }
+        var src = mesh.colors;
+        var values = new Rl.Color[mesh.vertexCount];
+        for (var i = 0; i < values.Length; i++)
+        {
+            var k = i < src.Length ? src[i] : Color.white;
+            values[i] = new Rl.Color(Byte(k.r), Byte(k.g), Byte(k.b), (byte)255);
+        }
+        c.Version = mesh.Version;
+        c.Values = values;
+        return values;
+    }
+
+    private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
+
+    private void EnsureBuffers()
+    {
+        if (_uploaded) return;
+        _mesh = new Rl.Mesh(Capacity, MaxTriangles);
+        _mesh.AllocVertices();
+        _mesh.AllocNormals();
+        _mesh.AllocTexCoords();
+        _mesh.AllocColors();
+        _mesh.AllocIndices();
+        Rl.Raylib.UploadMesh(ref _mesh, true);
+        _uploaded = true;
+    }
+
+    /// <summary>Sends this frame's merged vertices to the driver and draws them.</summary>
+    public void Draw(RenderContext ctx)
+    {
+        if (_triangles == 0 || !_uploaded) return;
+        Rl.Raylib.UpdateMeshBuffer(_mesh, Rl.Mesh.VboIdIndexVertices, _mesh.Vertices, _vertices * sizeof(Vector3), 0);
+        Rl.Raylib.UpdateMeshBuffer(_mesh, Rl.Mesh.VboIdIndexNormals, _mesh.Normals, _vertices * sizeof(Vector3), 0);
+        Rl.Raylib.UpdateMeshBuffer(_mesh, Rl.Mesh.VboIdIndexColors, _mesh.Colors, _vertices * 4, 0);
+        Rl.Raylib.UpdateMeshBuffer(_mesh, Rl.Mesh.VboIdIndexIndices, _mesh.Indices, _triangles * 3 * sizeof(ushort), 0);
+        var drawn = _mesh;
+        drawn.TriangleCount = _triangles;
+        ctx.DrawRawRl(drawn);
+    }
+
+    public void Dispose()
+    {
+        if (_uploaded) Rl.Raylib.UnloadMesh(_mesh);
+        _uploaded = false;
+    }
+}
