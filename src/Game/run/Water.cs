@@ -35,6 +35,11 @@ public sealed class WaterController : MonoBehaviour
         ApplyScale();
     }
 
+    /// <summary>Splashes made with the pan, so hits make none.</summary>
+    public const int SPLASHES_KEPT = 2;
+
+    protected override void Start() => EffectPool.Current.Warm(WaterHitParticlePrefab, SPLASHES_KEPT);
+
     protected override void OnEnable()
     {
         EventManager.OnPlayerCollectWater.AddListener(Increase);
@@ -57,8 +62,7 @@ public sealed class WaterController : MonoBehaviour
     {
         SetAmount(Clamp(_currentWaterAmount - WATER_DECREASE_MULTIPLIER * MAX_WATER_AMOUNT), WATER_TWEEN_DURATION);
         if (WaterHitParticlePrefab is null) return;
-        var splash = EngineObject.Instantiate(WaterHitParticlePrefab, transform.position, WaterHitParticlePrefab.Prototype.transform.rotation, transform);
-        foreach (var ps in splash.GetComponentsInChildren<ParticleSystem>(true)) ps.main.stopAction = ParticleSystemStopAction.Destroy;
+        EffectPool.Current.Play(WaterHitParticlePrefab, transform.position, WaterHitParticlePrefab.Prototype.transform.rotation, transform);
     }
 
     // The level's tween reads and writes through these, made once.
