@@ -62,6 +62,8 @@ public sealed class HeatGate : MonoBehaviour, IInteractable
 
     protected override void Start()
     {
+        // What passing the gate needs is made with the level: its bursts, and the texts its report carries.
+        _ = HeatManager.Decimal(Heat);
         var effects = EffectPool.Current;
         effects.Warm(HeaterParticlePrefab, BURSTS_KEPT);
         effects.Warm(CoolerParticlePrefab, BURSTS_KEPT);

@@ -30,6 +30,10 @@ public sealed class WaterController : MonoBehaviour
 
     protected override void Awake()
     {
+        // The tween's reads and writes are made with the pan, not at its first spill.
+        _getAmount = () => _currentWaterAmount;
+        _setAmount = v => _currentWaterAmount = v;
+        _apply = Apply;
         _defaultScale = transform.localScale;
         SetAmount(MIN_WATER_AMOUNT, 0f);
         ApplyScale();

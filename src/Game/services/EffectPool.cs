@@ -36,6 +36,8 @@ public sealed class EffectPool
         if (template is null) return;
         var entry = EntryOf(template);
         Prune(entry);
+        // Plays take their rotation from the prototype: build it now rather than at the first play.
+        _ = template.Prototype;
         while (entry.Copies.Count < count)
         {
             var copy = Make(entry);
