@@ -204,7 +204,8 @@ public sealed class Lifecycle
     private static void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.scene = scene;
-        foreach (var c in go.transform.Children) SetSceneRecursive(c.gameObject, scene);
+        var t = go.transform;
+        for (var i = 0; i < t.childCount; i++) SetSceneRecursive(t.GetChild(i).gameObject, scene);
     }
 
     /// <summary>Builds objects with lifecycle callbacks held back; the caller activates the result.</summary>

@@ -85,6 +85,26 @@ public struct MinMaxCurve
         _ => constantMax,
     };
 
+    /// <summary>The largest value it can give: the constant, the upper of the two, or the curve's highest point (sampled).</summary>
+    public readonly float Peak
+    {
+        get
+        {
+            switch (mode)
+            {
+                case ParticleSystemCurveMode.TwoConstants:
+                    return Math.Max(constantMin, constantMax);
+                case ParticleSystemCurveMode.Curve:
+                    if (curve is null) return curveMultiplier;
+                    var high = float.MinValue;
+                    for (var i = 0; i <= 32; i++) high = Math.Max(high, curve.Evaluate(i / 32f) * curveMultiplier);
+                    return high;
+                default:
+                    return constantMax;
+            }
+        }
+    }
+
     public static implicit operator MinMaxCurve(float constant) => new(constant);
 }
 

@@ -101,6 +101,7 @@ public sealed class ParticleSystem : Behaviour
         _playing = true;
         _emitting = true;
         _stopPending = false;
+        Reserve(PeakCount());
         _time = 0f;
         _emitCarry = 0f;
         _delayLeft = -1f; // read when the first step runs, after the caller has finished setting up
@@ -414,10 +415,38 @@ public sealed class ParticleSystem : Behaviour
         return (x & 0xFFFFFF) / 16777215f;
     }
 
+    /// <summary>
+    /// About the most particles the system has alive at once with its current settings (births per second times the
+    /// longest life, plus the bursts that can overlap), at most <c>main.maxParticles</c>.
+    /// </summary>
+    private int PeakCount()
+    {
+        var max = main.maxParticles;
+        var life = Math.Max(0.01f, main.startLifetime.Peak);
+        var alive = (double)Math.Max(0f, emission.rateOverTime.Peak) * life + 1.0;
+        var duration = Math.Max(main.duration, 0.0001f);
+        var cyclesAlive = main.loop ? Math.Ceiling(life / duration) + 1.0 : 1.0;
+        foreach (var burst in emission.Bursts)
+        {
+            var interval = Math.Max(burst.repeatInterval, 0.0001f);
+            var firings = Math.Ceiling(life / interval) + 1.0;
+            if (burst.cycleCount > 0) firings = Math.Min(firings, burst.cycleCount);
+            alive += Math.Max(burst.minCount, burst.maxCount) * firings * cyclesAlive;
+            if (alive >= max) return max;
+        }
+        return (int)Math.Min(max, Math.Ceiling(alive));
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> particles at once, so the buffer does not grow while the system plays.</summary>
+    private void Reserve(int count)
+    {
+        if (_particles.Length < count) Array.Resize(ref _particles, count);
+    }
+
     private void EnsureCapacity(int needed)
     {
         if (needed <= _particles.Length) return;
-        var size = Math.Max(16, _particles.Length * 2);
+        var size = Math.Max(Math.Max(16, _particles.Length * 2), PeakCount());
         while (size < needed) size *= 2;
         size = Math.Min(size, Math.Max(needed, main.maxParticles));
         Array.Resize(ref _particles, size);

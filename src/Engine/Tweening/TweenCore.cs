@@ -122,7 +122,8 @@ internal sealed class TweenCore
     public int SampleCount;
 
     // Sequences.
-    public readonly List<SequenceItem> Items = [];
+    // Room for a short sequence, so a pooled core that becomes one does not grow its list mid-run.
+    public readonly List<SequenceItem> Items = new(4);
     public float LastInsertTime;
     public float SeqPosition;
     public int SeqLoop;

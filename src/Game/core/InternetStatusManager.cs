@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Net.Http;
+using System.Threading.Tasks.Sources;
 
 namespace Skillet.Game;
 
@@ -7,18 +8,60 @@ namespace Skillet.Game;
 public interface IConnectivityProbe
 {
     /// <summary>True when the address answered at all; false on a network or protocol error or the time-out.</summary>
-    Task<bool> ProbeAsync(Uri address, TimeSpan timeout, CancellationToken cancel);
+    ValueTask<bool> ProbeAsync(Uri address, TimeSpan timeout, CancellationToken cancel);
 }
 
-/// <summary>The probe over HTTP(S): no body, no headers of its own, redirects not followed.</summary>
-public sealed class HttpConnectivityProbe : IConnectivityProbe
+/// <summary>
+/// The probe over HTTP(S): no body, no headers of its own, redirects not followed. The request runs wholly on a
+/// worker thread; the caller only starts it and later reads the answer, so a check costs the game loop nothing.
+/// </summary>
+public sealed class HttpConnectivityProbe : IConnectivityProbe, IValueTaskSource<bool>, IThreadPoolWorkItem
 {
     private static readonly HttpClient Client = new(new SocketsHttpHandler { AllowAutoRedirect = false, UseCookies = false })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
 
-    public async Task<bool> ProbeAsync(Uri address, TimeSpan timeout, CancellationToken cancel)
+    // One check at a time is answered through this reused source; a check asked for while one still runs gets its own task.
+    private ManualResetValueTaskSourceCore<bool> _answer = new() { RunContinuationsAsynchronously = true };
+    private int _running;
+    private Uri? _address;
+    private TimeSpan _timeout;
+    private CancellationToken _cancel;
+
+    public ValueTask<bool> ProbeAsync(Uri address, TimeSpan timeout, CancellationToken cancel)
+    {
+        if (Interlocked.CompareExchange(ref _running, 1, 0) != 0) return AskAside(address, timeout, cancel);
+        _answer.Reset();
+        _address = address;
+        _timeout = timeout;
+        _cancel = cancel;
+        var pending = new ValueTask<bool>(this, _answer.Version);
+        ThreadPool.UnsafeQueueUserWorkItem(this, preferLocal: false);
+        return pending;
+    }
+
+    // Kept apart so that the closure is only made when it is needed.
+    private static ValueTask<bool> AskAside(Uri address, TimeSpan timeout, CancellationToken cancel) =>
+        new(Task.Run(() => Ask(address, timeout, cancel), CancellationToken.None));
+
+    void IThreadPoolWorkItem.Execute() => _ = AnswerAsync();
+
+    private async Task AnswerAsync()
+    {
+        // The answer is set before the source is free again, so a new check can never be handed an old answer.
+        try
+        {
+            _answer.SetResult(await Ask(_address!, _timeout, _cancel).ConfigureAwait(false));
+        }
+        catch (Exception e)
+        {
+            _answer.SetException(e);
+        }
+        Volatile.Write(ref _running, 0);
+    }
+
+    private static async Task<bool> Ask(Uri address, TimeSpan timeout, CancellationToken cancel)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel);
         limit.CancelAfter(timeout);
@@ -32,6 +75,13 @@ public sealed class HttpConnectivityProbe : IConnectivityProbe
             return false;
         }
     }
+
+    bool IValueTaskSource<bool>.GetResult(short token) => _answer.GetResult(token);
+
+    ValueTaskSourceStatus IValueTaskSource<bool>.GetStatus(short token) => _answer.GetStatus(token);
+
+    void IValueTaskSource<bool>.OnCompleted(Action<object?> continuation, object? state, short token, ValueTaskSourceOnCompletedFlags flags) =>
+        _answer.OnCompleted(continuation, state, token, flags);
 }
 
 /// <summary>
@@ -52,6 +102,8 @@ public sealed class InternetStatusManager : Singleton<InternetStatusManager>
     private Coroutine? _pingRun;
     private readonly WaitForSeconds _wait = new(PING_DELAY);
     private CancellationTokenSource? _cancel;
+    private string? _addressSetting;
+    private Uri? _address;
 
     public bool IsConnectionAvaiable { get; private set; }
 
@@ -93,10 +145,17 @@ public sealed class InternetStatusManager : Singleton<InternetStatusManager>
     {
         get
         {
-            if (Uri.TryCreate(ProbeAddress, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp)) return uri;
+            // Read again only when the setting changes.
+            if (_address is not null && ReferenceEquals(_addressSetting, ProbeAddress)) return _address;
+            if (Uri.TryCreate(ProbeAddress, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp))
+            {
+                _addressSetting = ProbeAddress;
+                return _address = uri;
+            }
             Debug.LogWarning($"The probe address \"{ProbeAddress}\" is not a web address; probing {DEFAULT_PROBE_ADDRESS}.");
             ProbeAddress = DEFAULT_PROBE_ADDRESS;
-            return new Uri(DEFAULT_PROBE_ADDRESS);
+            _addressSetting = ProbeAddress;
+            return _address = new Uri(DEFAULT_PROBE_ADDRESS);
         }
     }
 
@@ -107,7 +166,7 @@ public sealed class InternetStatusManager : Singleton<InternetStatusManager>
             var request = Probe.ProbeAsync(Address, ProbeTimeout, cancel);
             while (!request.IsCompleted) yield return null;
             if (cancel.IsCancellationRequested) yield break;
-            IsConnectionAvaiable = request.Status == TaskStatus.RanToCompletion && request.Result;
+            IsConnectionAvaiable = request.IsCompletedSuccessfully && request.Result;
             ProbeCount++;
             yield return _wait;
         }

@@ -12,8 +12,11 @@ public sealed class FoodManager : Singleton<FoodManager>
     public FoodDataHolder FoodDataHolder = new();
     public SpiceDataHolder SpiceDataHolder = new();
 
-    private readonly List<Food> _collectedFoods = new();
-    private readonly List<Spice> _collectedSpices = new();
+    // Room for a heaped pan from the start, so catching never grows the lists mid-run.
+    private const int PAN_ROOM = 64;
+
+    private readonly List<Food> _collectedFoods = new(PAN_ROOM);
+    private readonly List<Spice> _collectedSpices = new(PAN_ROOM);
 
     public readonly Dictionary<FoodType, List<Food>> FoodPrefabsByType = new();
     public readonly Dictionary<SpiceType, List<Spice>> SpicePrefabsByType = new();
@@ -130,7 +133,7 @@ public sealed class FoodManager : Singleton<FoodManager>
         return into;
     }
 
-    private readonly List<IIngredient> _highestFirst = new();
+    private readonly List<IIngredient> _highestFirst = new(2 * PAN_ROOM);
 
     /// <summary>The pieces in the pan, highest first (equal heights in catch order), in a list the manager reuses.</summary>
     public List<IIngredient> HighestFirst()

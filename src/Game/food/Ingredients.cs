@@ -115,6 +115,8 @@ public abstract class IngredientBase : MonoBehaviour, IIngredient
     {
         _defaultScale = transform.localScale;
         _defaultParent = transform.parent;
+        // Made with the piece, not at its first return.
+        _returnToPool = ReturnToPool;
     }
 
     protected override void Start() => _onDeCollected.AddListener(OnDeCollect);
@@ -383,12 +385,26 @@ public sealed class FoodText : FloatingText, IFloatingText
         seq.Join(transform.DOLocalMove(transform.localPosition + Vector3.UnitY * DELTA_Y, MOVE_DURATION));
         seq.Join(transform.DOScale(_defaultScale, SCALE_DURATION).SetEase(Ease.Linear));
         if (Label is { } label)
-            seq.Join(Tweens.To(() => label.alpha, a => label.alpha = a, 0f, FADE_DURATION).SetDelay(FADE_DELAY).SetTarget(label));
-        seq.SetId(_tweenId).OnComplete(() =>
-        {
-            transform.SetParent(_defaultParent, true);
-            FoodSeams.Current.Pool.DestroyAPS(gameObject);
-        });
+            seq.Join(Tweens.To(_getAlpha ??= GetAlpha, _setAlpha ??= SetAlpha, 0f, FADE_DURATION).SetDelay(FADE_DELAY).SetTarget(label));
+        seq.SetId(_tweenId).OnComplete(_goHome ??= GoHome);
         _floatingSequence = seq;
+    }
+
+    // The fade and the return, made once per label.
+    private Func<float>? _getAlpha;
+    private Action<float>? _setAlpha;
+    private Action? _goHome;
+
+    private float GetAlpha() => Label?.alpha ?? 0f;
+
+    private void SetAlpha(float alpha)
+    {
+        if (Label is { } label) label.alpha = alpha;
+    }
+
+    private void GoHome()
+    {
+        transform.SetParent(_defaultParent, true);
+        FoodSeams.Current.Pool.DestroyAPS(gameObject);
     }
 }

@@ -78,7 +78,7 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
 
     /// <summary>One game event with its one parameter, numbered with the progress level.</summary>
     public void LogEvent(string eventName, string parameterName, string parameterValue) =>
-        Sink.Write(GAME, "event", ("name", eventName), ("level", GamePrefs.FakeLevel), ("parameters", new List<(string, object)> { (parameterName, parameterValue) }));
+        Sink.WriteEvent(GAME, "event", eventName, GamePrefs.FakeLevel, parameterName, parameterValue);
 
     private static int RecipeIndex => HeatManager.CurrentRecipeIndex;
 

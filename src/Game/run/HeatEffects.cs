@@ -129,6 +129,7 @@ public partial class PanRollController : MonoBehaviour
 
     protected override void OnEnable()
     {
+        _hitDone ??= HitDone;
         if (Managers.Instance is null) return;
         EventManager.OnPlayerHit.AddListener(OnHit);
         _wired = true;
@@ -167,10 +168,14 @@ public partial class PanRollController : MonoBehaviour
             .Append(RollBody.DORotate(new Vector3(0, 0, HIT_ANGLE_MIN), quarter * 2f).SetEase(Ease.Linear))
             .Append(RollBody.DORotate(Vector3.Zero, quarter).SetEase(Ease.Linear))
             .SetId(HIT_TWEEN_ID)
-            .OnComplete(() =>
-            {
-                _rollTargetRotation = Vector3.Zero;
-                _isHitTweenRunnig = false;
-            });
+            .OnComplete(_hitDone);
+    }
+
+    private Action? _hitDone;
+
+    private void HitDone()
+    {
+        _rollTargetRotation = Vector3.Zero;
+        _isHitTweenRunnig = false;
     }
 }

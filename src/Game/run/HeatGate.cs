@@ -57,13 +57,23 @@ public sealed class HeatGate : MonoBehaviour, IInteractable
         AnalitycsManager.Instance?.LogEvent(GATE_EVENT, HeatManager.Decimal(HeatManager.CurrentRecipeIndex), HeatManager.Decimal(Heat));
     }
 
+    /// <summary>How many bursts of each kind are made with the level, so passing gates makes none.</summary>
+    public const int BURSTS_KEPT = 2;
+
+    protected override void Start()
+    {
+        // What passing the gate needs is made with the level: its bursts, and the texts its report carries.
+        _ = HeatManager.Decimal(Heat);
+        var effects = EffectPool.Current;
+        effects.Warm(HeaterParticlePrefab, BURSTS_KEPT);
+        effects.Warm(CoolerParticlePrefab, BURSTS_KEPT);
+    }
+
     private void SpawnParticle(Transform interactor)
     {
         var template = Heat > 0 ? HeaterParticlePrefab : CoolerParticlePrefab;
         if (template is null) return;
-        var rotation = template.Prototype.transform.rotation;
-        var effect = EngineObject.Instantiate(template, interactor.position, rotation, interactor);
-        foreach (var ps in effect.GetComponentsInChildren<ParticleSystem>(true)) ps.main.stopAction = ParticleSystemStopAction.Destroy;
+        EffectPool.Current.Play(template, interactor.position, template.Prototype.transform.rotation, interactor);
     }
 }
 

@@ -46,6 +46,9 @@ public sealed class HeatManager : Singleton<HeatManager>, IHeatSource
 
     protected override void OnEnable()
     {
+        // The heat tween's reads and writes are made with the manager, not at the first gate.
+        _getHeat ??= GetHeat;
+        _setHeat ??= SetHeat;
         FoodSeams.Current.Heat = this;
         if (Managers.Instance is null) return;
         EventManager.OnPlayerEnteredHeatGate.AddListener(ChangeHeat);
@@ -94,10 +97,14 @@ public sealed class HeatManager : Singleton<HeatManager>, IHeatSource
     private Func<float>? _getHeat;
     private Action<float>? _setHeat;
 
+    private float GetHeat() => _currentHeat;
+
+    private void SetHeat(float heat) => _currentHeat = heat;
+
     private void HeatTween(float target)
     {
         Tweens.Kill(HEAT_TWEEN_ID);
-        Tweens.To(_getHeat ??= () => _currentHeat, _setHeat ??= v => _currentHeat = v, target, HEAT_DURATION)
+        Tweens.To(_getHeat ??= GetHeat, _setHeat ??= SetHeat, target, HEAT_DURATION)
             .SetEase(Ease.OutExpo)
             .SetId(HEAT_TWEEN_ID);
     }
@@ -110,6 +117,15 @@ public sealed class HeatManager : Singleton<HeatManager>, IHeatSource
         _currentHeat = 0f;
     }
 
+    private const int DECIMALS_KEPT = 256;
+
+    // The texts of the small numbers gates and recipes use, each made once.
+    private static readonly string?[] Decimals = new string?[2 * DECIMALS_KEPT + 1];
+
     /// <summary>The decimal text analytics uses for whole numbers.</summary>
-    internal static string Decimal(int value) => value.ToString(CultureInfo.InvariantCulture);
+    internal static string Decimal(int value)
+    {
+        if (value < -DECIMALS_KEPT || value > DECIMALS_KEPT) return value.ToString(CultureInfo.InvariantCulture);
+        return Decimals[value + DECIMALS_KEPT] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
 }

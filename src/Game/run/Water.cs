@@ -30,10 +30,19 @@ public sealed class WaterController : MonoBehaviour
 
     protected override void Awake()
     {
+        // The tween's reads and writes are made with the pan, not at its first spill.
+        _getAmount = () => _currentWaterAmount;
+        _setAmount = v => _currentWaterAmount = v;
+        _apply = Apply;
         _defaultScale = transform.localScale;
         SetAmount(MIN_WATER_AMOUNT, 0f);
         ApplyScale();
     }
+
+    /// <summary>Splashes made with the pan, so hits make none.</summary>
+    public const int SPLASHES_KEPT = 2;
+
+    protected override void Start() => EffectPool.Current.Warm(WaterHitParticlePrefab, SPLASHES_KEPT);
 
     protected override void OnEnable()
     {
@@ -57,8 +66,7 @@ public sealed class WaterController : MonoBehaviour
     {
         SetAmount(Clamp(_currentWaterAmount - WATER_DECREASE_MULTIPLIER * MAX_WATER_AMOUNT), WATER_TWEEN_DURATION);
         if (WaterHitParticlePrefab is null) return;
-        var splash = EngineObject.Instantiate(WaterHitParticlePrefab, transform.position, WaterHitParticlePrefab.Prototype.transform.rotation, transform);
-        foreach (var ps in splash.GetComponentsInChildren<ParticleSystem>(true)) ps.main.stopAction = ParticleSystemStopAction.Destroy;
+        EffectPool.Current.Play(WaterHitParticlePrefab, transform.position, WaterHitParticlePrefab.Prototype.transform.rotation, transform);
     }
 
     // The level's tween reads and writes through these, made once.

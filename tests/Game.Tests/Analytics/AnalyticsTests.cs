@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.RegularExpressions;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Analytics;
@@ -13,8 +14,11 @@ public sealed class AnalyticsTests : GameWorld
         Frames(1);
     }
 
-    private List<JsonElement> FileLines() =>
-        File.ReadAllLines(AnalyticsSink.Current.FilePath).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    private List<JsonElement> FileLines()
+    {
+        AnalyticsSink.Current.Flush();
+        return File.ReadAllLines(AnalyticsSink.Current.FilePath).Select(l => JsonDocument.Parse(l).RootElement.Clone()).ToList();
+    }
 
     [Fact]
     public void The_first_start_makes_an_id_and_later_starts_count_logins()
@@ -50,6 +54,22 @@ public sealed class AnalyticsTests : GameWorld
         Assert.Equal("Food Unlocked", events[1].GetProperty("name").GetString());
         Assert.Equal("Cheese", events[1].GetProperty("parameters").GetProperty("Market Unlock").GetString());
         Assert.True(World.Log.Contains(LogLevel.Info, "Gate Event"));
+    }
+
+    [Theory]
+    [InlineData("Gate Event", "0", "-15")]
+    [InlineData("Gâteau \"fini\" \u6536", "Reçu", null)]
+    [InlineData(null, "p", "v")]
+    public void A_game_event_is_the_same_line_as_the_general_form_with_its_three_fields(string? name, string parameter, string? value)
+    {
+        StartAnalytics();
+        var sink = AnalyticsSink.Current;
+        sink.WriteEvent(AnalitycsManager.GAME, "event", name, 7, parameter, value);
+        sink.Write(AnalitycsManager.GAME, "event", ("name", name), ("level", 7), ("parameters", new List<(string, object)> { (parameter, value!) }));
+        var lines = sink.Lines;
+        static string WithoutTime(string line) => Regex.Replace(line, "^\\{\"time\":[^,]*,", "{");
+        Assert.Equal(WithoutTime(lines[^1]), WithoutTime(lines[^2]));
+        Assert.Equal(lines.TakeLast(2), File.ReadAllLines(sink.FilePath).TakeLast(2));
     }
 
     [Fact]

@@ -103,15 +103,22 @@ public sealed class HeatTests : HeatFixture
     [Fact]
     public void A_gate_spawns_its_burst_on_the_runner_and_still_works_without_one()
     {
-        World.Templates.Register("Burst", root => root.AddComponent<ParticleSystem>());
+        World.Templates.Register("Burst", root =>
+        {
+            var ps = root.AddComponent<ParticleSystem>();
+            ps.main.loop = false;
+            ps.main.duration = 0.3f;
+            ps.main.startLifetime = 0.5f;
+        });
         var warm = MakeGate(15, 0f);
         warm.HeaterParticlePrefab = World.Templates.Get("Burst");
         var cold = MakeGate(-15, 10f);
         var runner = new GameObject("Runner").transform;
         warm.Use(runner);
-        var burst = Assert.Single(runner.GetComponentsInChildren<ParticleSystem>());
-        Assert.Equal(ParticleSystemStopAction.Destroy, burst.main.stopAction);
+        Assert.True(Assert.Single(runner.GetComponentsInChildren<ParticleSystem>()).isPlaying);
         Seconds(2.1f);
+        // Played out, the burst has left the runner.
+        Assert.Empty(runner.GetComponentsInChildren<ParticleSystem>(true));
         Assert.Equal(15f, Heat.CurrentHeat, 3);
         cold.Use(runner);
         Seconds(2.1f);

@@ -113,10 +113,10 @@ public sealed class PopUpTests : GameWorld
     {
         public int Calls;
 
-        public Task<bool> ProbeAsync(Uri address, TimeSpan timeout, CancellationToken cancel)
+        public ValueTask<bool> ProbeAsync(Uri address, TimeSpan timeout, CancellationToken cancel)
         {
             Calls++;
-            return Task.FromResult(answer);
+            return ValueTask.FromResult(answer);
         }
     }
 
@@ -176,7 +176,7 @@ public sealed class PopUpTests : GameWorld
         try
         {
             var answer = new HttpConnectivityProbe().ProbeAsync(new Uri($"http://127.0.0.1:{port}/"), TimeSpan.FromMilliseconds(400), CancellationToken.None);
-            Assert.Equal(connected, await answer.WaitAsync(TimeSpan.FromSeconds(5)));
+            Assert.Equal(connected, await answer.AsTask().WaitAsync(TimeSpan.FromSeconds(5)));
         }
         finally
         {

@@ -1,0 +1,161 @@
+namespace Skillet.Game;
+
+/// <summary>
+/// Short effects that play once and are done with (a gate's burst, a splash from the pan). Copies are made
+/// when a level is built and played again and again rather than made for every use: a copy plays where it is
+/// put, under the parent it is given, and once every particle of it is gone it comes home to the pool,
+/// switched off, where a copy made for the one play would have been destroyed.
+/// </summary>
+public sealed class EffectPool
+{
+    public const string HOLDER_NAME = "Effect Pool";
+
+    private sealed class Entry(Template template)
+    {
+        public readonly Template Template = template;
+        public readonly List<PooledEffect> Copies = new();
+    }
+
+    private readonly List<Entry> _entries = new();
+    private GameObject? _holder;
+
+    public static EffectPool Current => World.Require().Service<EffectPool>();
+
+    /// <summary>Copies of <paramref name="template"/> alive, playing or waiting.</summary>
+    public int CountOf(Template template)
+    {
+        var entry = Find(template);
+        if (entry is null) return 0;
+        Prune(entry);
+        return entry.Copies.Count;
+    }
+
+    /// <summary>Makes copies until <paramref name="count"/> of <paramref name="template"/> are alive.</summary>
+    public void Warm(Template? template, int count)
+    {
+        if (template is null) return;
+        var entry = EntryOf(template);
+        Prune(entry);
+        // Plays take their rotation from the prototype: build it now rather than at the first play.
+        _ = template.Prototype;
+        while (entry.Copies.Count < count)
+        {
+            var copy = Make(entry);
+            entry.Copies.Add(copy);
+            copy.SendHome();
+        }
+    }
+
+    /// <summary>
+    /// Plays a copy of <paramref name="template"/> at <paramref name="position"/> and <paramref name="rotation"/>
+    /// under <paramref name="parent"/>, as instantiating the template there would; a new copy when all are busy.
+    /// </summary>
+    public GameObject Play(Template template, Vector3 position, Quaternion rotation, Transform parent)
+    {
+        var entry = EntryOf(template);
+        PooledEffect? copy = null;
+        for (var i = entry.Copies.Count - 1; i >= 0; i--)
+        {
+            var c = entry.Copies[i];
+            if (!EngineObject.IsAlive(c))
+            {
+                entry.Copies.RemoveAt(i);
+                continue;
+            }
+            if (!c.InUse) copy ??= c;
+        }
+        if (copy is null)
+        {
+            copy = Make(entry);
+            entry.Copies.Add(copy);
+            copy.SendHome();
+        }
+        copy.PlayAt(position, rotation, parent);
+        return copy.gameObject;
+    }
+
+    private Entry? Find(Template template)
+    {
+        foreach (var e in _entries)
+            if (ReferenceEquals(e.Template, template)) return e;
+        return null;
+    }
+
+    private Entry EntryOf(Template template)
+    {
+        if (Find(template) is { } found) return found;
+        var made = new Entry(template);
+        _entries.Add(made);
+        return made;
+    }
+
+    private static void Prune(Entry entry) => entry.Copies.RemoveAll(static c => !EngineObject.IsAlive(c));
+
+    private Transform Holder()
+    {
+        if (_holder is null || !EngineObject.IsAlive(_holder))
+        {
+            _holder = new GameObject(HOLDER_NAME);
+            EngineObject.DontDestroyOnLoad(_holder);
+        }
+        return _holder.transform;
+    }
+
+    private PooledEffect Make(Entry entry)
+    {
+        var home = Holder();
+        var go = EngineObject.Instantiate(entry.Template, home);
+        var copy = go.AddComponent<PooledEffect>();
+        copy.Bind(home);
+        return copy;
+    }
+}
+
+/// <summary>A copy kept by the <see cref="EffectPool"/>: it goes home when the last of its particle systems has stopped.</summary>
+public sealed class PooledEffect : MonoBehaviour
+{
+    private ParticleSystem[] _systems = [];
+    private Action<ParticleSystem>? _onStopped;
+    private Transform? _home;
+
+    /// <summary>True from a play until the copy has come home.</summary>
+    public bool InUse { get; private set; }
+
+    internal void Bind(Transform home)
+    {
+        _home = home;
+        _onStopped ??= OnSystemStopped;
+        _systems = GetComponentsInChildren<ParticleSystem>(true);
+        foreach (var ps in _systems)
+        {
+            // Coming home takes the place of destroying the copy.
+            ps.main.stopAction = ParticleSystemStopAction.None;
+            ps.Stopped += _onStopped;
+        }
+    }
+
+    internal void PlayAt(Vector3 position, Quaternion rotation, Transform parent)
+    {
+        InUse = true;
+        var t = transform;
+        t.SetParent(parent, false);
+        t.position = position;
+        t.rotation = rotation;
+        gameObject.SetActive(true);
+    }
+
+    internal void SendHome()
+    {
+        InUse = false;
+        gameObject.SetActive(false);
+        if (_home is not null && EngineObject.IsAlive(_home)) transform.SetParent(_home, false);
+    }
+
+    private void OnSystemStopped(ParticleSystem stopped)
+    {
+        if (!InUse) return;
+        foreach (var ps in _systems)
+            if (EngineObject.IsAlive(ps) && ps.isActiveAndEnabled && !ps.isStopped) return;
+        SendHome();
+    }
+}
