@@ -23,7 +23,7 @@ public sealed class RunBenchModule : IHostModule
     private double _last;
     private bool _idle;
     private HostContext? _host;
-    private double _stepMs, _drawMs, _presentMs;
+    private double _stepMs, _prepareMs, _drawMs, _presentMs;
     private long _calls, _triangles;
 
     public void Attach(World world, HostContext host)
@@ -66,6 +66,7 @@ public sealed class RunBenchModule : IHostModule
                 {
                     var f = h.LastFrame;
                     _stepMs += f.StepMs;
+                    _prepareMs += f.PrepareMs;
                     _drawMs += f.DrawMs;
                     _presentMs += f.PresentMs;
                     _calls += f.DrawCalls;
@@ -78,7 +79,7 @@ public sealed class RunBenchModule : IHostModule
                 var ok = mean <= TARGET_MS && bytes <= 0;
                 world.Log.Info($"run bench: {world.Screen.width}x{world.Screen.height}, mean {mean:F2} ms, p95 {_times[(int)(FRAMES * 0.95)]:F2} ms, " +
                                $"max {_times[^1]:F2} ms, {bytes} B/frame (target <= {TARGET_MS} ms, 0 B) {(ok ? "ok" : "MISSED")}");
-                world.Log.Info($"run bench: a frame on average: step {_stepMs / FRAMES:F2} ms, drawing {_drawMs / FRAMES:F2} ms, " +
+                world.Log.Info($"run bench: a frame on average: step {_stepMs / FRAMES:F2} ms, working out the drawing {_prepareMs / FRAMES:F2} ms, drawing {_drawMs / FRAMES:F2} ms, " +
                                $"waiting for the last frame and showing it {_presentMs / FRAMES:F2} ms; {_calls / FRAMES} draw calls, {_triangles / FRAMES} opaque triangles");
                 _stage = Stage.Done;
                 world.App.RequestQuit();

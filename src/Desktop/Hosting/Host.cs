@@ -184,6 +184,7 @@ public static class Host
             // The previous frame was handed to the driver before this step, so it was being rasterized
             // while the world stepped and while this frame's drawing is worked out; showing it now waits
             // only for what is left of that work.
+            var tp = clock.Elapsed.TotalMilliseconds;
             renderer.Prepare(ctx);
             var t1 = clock.Elapsed.TotalMilliseconds;
             if (presenting) Rl.Raylib.EndDrawing();
@@ -196,7 +197,8 @@ public static class Host
             presenting = true;
             var t3 = clock.Elapsed.TotalMilliseconds;
             var stats = host.LastFrame;
-            stats.StepMs = t1 - t0;
+            stats.StepMs = tp - t0;
+            stats.PrepareMs = t1 - tp;
             stats.PresentMs = t2 - t1;
             stats.DrawMs = t3 - t2;
             stats.DrawCalls = renderer.DrawCalls;

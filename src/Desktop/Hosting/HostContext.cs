@@ -27,6 +27,9 @@ public sealed class FrameStats
     /// <summary>Stepping the world.</summary>
     public double StepMs { get; internal set; }
 
+    /// <summary>Working out what the frame draws (while the previous one may still be rasterizing).</summary>
+    public double PrepareMs { get; internal set; }
+
     /// <summary>Waiting for the previous frame to finish rasterizing, and showing it.</summary>
     public double PresentMs { get; internal set; }
 

@@ -3,15 +3,15 @@ using Rl = Raylib_cs;
 namespace Skillet.Desktop;
 
 /// <summary>
-/// Small opaque meshes (the food in the pan and in the air, coins, flames) merged every frame into one
-/// buffer and drawn in one call: the driver's cost per draw call is larger than the cost of moving a few
-/// thousand vertices on the CPU. The merged vertices are already in raylib's world space, tinted by their
+/// Small opaque meshes (the food in the pan and in the air, coins, flames, the stretches of road) merged
+/// every frame into one buffer and drawn in one call: the driver's cost per draw call is larger than the
+/// cost of moving a few thousand vertices on the CPU, and triangles facing away are left out here. The merged vertices are already in raylib's world space, tinted by their
 /// look, so the batch draws with an identity model matrix. Reuses its buffers: nothing is allocated per frame.
 /// </summary>
 internal sealed unsafe class DynamicBatch : IDisposable
 {
-    /// <summary>Meshes with more vertices than this are drawn on their own.</summary>
-    public const int MaxMeshVertices = 600;
+    /// <summary>Meshes with more vertices than this are drawn on their own (a stretch of road still joins).</summary>
+    public const int MaxMeshVertices = 2000;
 
     // 16-bit indices: one merged buffer holds at most this many vertices.
     private const int Capacity = 65000;
@@ -30,8 +30,19 @@ internal sealed unsafe class DynamicBatch : IDisposable
     /// <summary>The nearest depth of anything in the batch this frame (for near-to-far ordering).</summary>
     public float Nearest { get; private set; } = float.MaxValue;
 
-    public void Begin()
+    private Vector3 _eye;
+    private Vector3 _viewDir;
+    private bool _orthographic;
+
+    /// <summary>
+    /// Starts a frame seen from <paramref name="eye"/> (engine space). Triangles facing away from it are
+    /// left out of the batch: the driver would only throw them away after shading their corners.
+    /// </summary>
+    public void Begin(Vector3 eye, Vector3 forward, bool orthographic)
     {
+        _eye = new Vector3(eye.X, eye.Y, -eye.Z);
+        _viewDir = new Vector3(forward.X, forward.Y, -forward.Z);
+        _orthographic = orthographic;
         _vertices = 0;
         _triangles = 0;
         Nearest = float.MaxValue;
@@ -75,13 +86,22 @@ internal sealed unsafe class DynamicBatch : IDisposable
             var c = cols[i];
             cs[baseVertex + i] = white ? c : new Rl.Color((byte)(c.R * ar / 255), (byte)(c.G * ag / 255), (byte)(c.B * ab / 255), (byte)255);
         }
-        // Mirroring Z flips the winding: two corners swap so that front faces stay front faces.
+        // Mirroring Z flips the winding: two corners swap so that front faces stay front faces (unless the
+        // object is mirrored itself, which flips it back).
+        var mirrored = localToWorld.GetDeterminant() < 0f;
         var t = _triangles * 3;
         for (var i = 0; i + 2 < tris.Length; i += 3)
         {
-            idx[t++] = (ushort)(baseVertex + tris[i]);
-            idx[t++] = (ushort)(baseVertex + tris[i + 2]);
-            idx[t++] = (ushort)(baseVertex + tris[i + 1]);
+            var i0 = baseVertex + tris[i];
+            var i1 = baseVertex + (mirrored ? tris[i + 1] : tris[i + 2]);
+            var i2 = baseVertex + (mirrored ? tris[i + 2] : tris[i + 1]);
+            var p0 = vs[i0];
+            var n = Vector3.Cross(vs[i1] - p0, vs[i2] - p0);
+            var toEye = _orthographic ? -_viewDir : _eye - p0;
+            if (Vector3.Dot(n, toEye) <= 0f) continue;
+            idx[t++] = (ushort)i0;
+            idx[t++] = (ushort)i1;
+            idx[t++] = (ushort)i2;
         }
         _vertices += verts.Length;
         _triangles = t / 3;

@@ -59,7 +59,7 @@ internal sealed class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    /// <summary>Triangles handed over in opaque batches last frame (back faces included).</summary>
+    /// <summary>Triangles handed over in opaque batches last frame (the merged small meshes without their back faces).</summary>
     public int Triangles { get; private set; }
 
     private Camera? _prepared;
@@ -147,7 +147,8 @@ internal sealed class SceneRenderer : IDisposable
     private void Gather(World world, Camera cam, int heightPx)
     {
         _lod!.BeginFrame();
-        _small.Begin();
+        var eye = cam.transform;
+        _small.Begin(eye.position, eye.forward, cam.orthographic);
         var view = ViewVolume.From(cam, heightPx);
         foreach (var b in _active)
         {
@@ -195,7 +196,6 @@ internal sealed class SceneRenderer : IDisposable
                 if (_small.Accepts(drawn, look))
                 {
                     _small.Add(drawn, world2, look, depth - radius);
-                    Triangles += drawn.GetTriangles(0).Length / 3;
                     continue;
                 }
                 var key = new BatchKey(drawn.Id, s, look);
@@ -221,6 +221,7 @@ internal sealed class SceneRenderer : IDisposable
                 batch.IdleFrames = 0;
             }
         }
+        Triangles += _small.Triangles;
         // Near to far, so that the depth test turns away hidden pixels before they are shaded.
         CollectionsMarshal.AsSpan(_active).Sort(NearFirst);
         // Looks not drawn for a few frames go back to the free list (tweened colours make many).
