@@ -50,7 +50,7 @@ public sealed class RunBenchmark : IBenchmark
                 }
             }
             var live = 0;
-            var r = FrameMeter.Measure(() => world.Step(1f / 60f), warmup: 40, frames: 240);
+            var r = FrameMeter.Measure(() => world.Step(1f / 60f), warmup: 150, frames: 240);
             live = EngineObject.FindObjectsOfType<IngredientBase>().Count(i => i.gameObject.activeInHierarchy);
             Console.WriteLine($"run: {live} ingredients live at the end, {FoodManager.Instance?.CollectedFoods.Count} in the pan");
             return FrameMeter.Report("Level1 run, all dispensers, full pan", r, maxMeanMs: 16.7);

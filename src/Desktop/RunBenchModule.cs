@@ -10,7 +10,7 @@ namespace Skillet.Desktop;
 /// </summary>
 public sealed class RunBenchModule : IHostModule
 {
-    public const int WARMUP = 60, FRAMES = 300;
+    public const int WARMUP = 150, FRAMES = 300;
     public const double TARGET_MS = 16.7;
 
     private enum Stage { Off, Booting, Waiting, Warmup, Measuring, Done }

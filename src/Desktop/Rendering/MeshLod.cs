@@ -39,10 +39,11 @@ internal sealed class MeshLod
         public Task<Mesh?[]>? Pending;
     }
 
-    private sealed class Entry
+    // A value, not an object: every pooled piece brings its own mesh, and an object per mesh was garbage.
+    private struct Entry
     {
         public int Version;
-        public Shape Shape = null!;
+        public Shape? Shape;
     }
 
     private readonly record struct ShapeKey(ulong Hash, int Vertices, int Indices);
@@ -62,14 +63,9 @@ internal sealed class MeshLod
     /// </summary>
     public Shape Get(Mesh mesh)
     {
-        if (_entries.TryGetValue(mesh.Id, out var entry) && entry.Version == mesh.Version
-            && entry.Shape.Canonical.Version == entry.Shape.CanonicalVersion)
-            return entry.Shape;
-        if (entry is null)
-        {
-            entry = new Entry();
-            _entries[mesh.Id] = entry;
-        }
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, mesh.Id, out _);
+        if (entry.Shape is { } known && entry.Version == mesh.Version && known.Canonical.Version == known.CanonicalVersion)
+            return known;
         entry.Version = mesh.Version;
         var key = KeyOf(mesh);
         if (!_shapes.TryGetValue(key, out var shape) || shape.Canonical.Version != shape.CanonicalVersion)

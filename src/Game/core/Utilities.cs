@@ -18,6 +18,8 @@ public static class Utilities
     /// <summary>The compact text of an amount: 899 → "899", 1234 → "1.2k", 1500000 → "1.5M" (the division truncates).</summary>
     public static string ScoreShow(double Score)
     {
+        // Counters tick through small whole amounts all the time: their texts are made once each.
+        if (Score is >= 0 and < SMALL_AMOUNTS && Score % 1 == 0) return SmallAmount((int)Score);
         var value = Score;
         var i = 0;
         while (value >= 900 && i < Suffixes.Length - 1)
@@ -30,6 +32,11 @@ public static class Utilities
             : value.ToString("0", CultureInfo.InvariantCulture);
         return text + Suffixes[i];
     }
+
+    private const int SMALL_AMOUNTS = 900;
+    private static readonly string?[] SmallAmounts = new string?[SMALL_AMOUNTS];
+
+    private static string SmallAmount(int value) => SmallAmounts[value] ??= value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Maps <paramref name="from"/> from one range onto another; the result stays inside the target range.</summary>
     public static float Remap(float from, float fromMin, float fromMax, float toMin, float toMax) =>
