@@ -73,39 +73,60 @@ internal sealed unsafe class DynamicBatch : IDisposable
         var a = look.Albedo;
         var white = a.r >= 1f && a.g >= 1f && a.b >= 1f;
         int ar = Byte(a.r), ag = Byte(a.g), ab = Byte(a.b);
-        var baseVertex = _vertices;
+        if (_placed.Length < verts.Length)
+        {
+            _placed = new Vector3[Math.Max(verts.Length, _placed.Length * 2)];
+            _remap = new int[_placed.Length];
+        }
+        var placed = _placed;
+        var remap = _remap;
         var m = localToWorld;
-        var nm = normalMatrix;
         for (var i = 0; i < verts.Length; i++)
         {
             var p = Vector3.Transform(verts[i], m);
-            vs[baseVertex + i] = new Vector3(p.X, p.Y, -p.Z);
-            // The shader normalizes the normal, so it is left unnormalized here.
-            var n = i < norms.Length ? Vector3.TransformNormal(norms[i], nm) : Vector3.UnitY;
-            ns[baseVertex + i] = new Vector3(n.X, n.Y, -n.Z);
-            var c = cols[i];
-            cs[baseVertex + i] = white ? c : new Rl.Color((byte)(c.R * ar / 255), (byte)(c.G * ag / 255), (byte)(c.B * ab / 255), (byte)255);
+            placed[i] = new Vector3(p.X, p.Y, -p.Z);
+            remap[i] = -1;
         }
+        // Only the corners of triangles facing the camera are kept: the driver shades every vertex it is given.
         // Mirroring Z flips the winding: two corners swap so that front faces stay front faces (unless the
         // object is mirrored itself, which flips it back).
         var mirrored = localToWorld.GetDeterminant() < 0f;
+        var nm = normalMatrix;
+        var next = _vertices;
         var t = _triangles * 3;
         for (var i = 0; i + 2 < tris.Length; i += 3)
         {
-            var i0 = baseVertex + tris[i];
-            var i1 = baseVertex + (mirrored ? tris[i + 1] : tris[i + 2]);
-            var i2 = baseVertex + (mirrored ? tris[i + 2] : tris[i + 1]);
-            var p0 = vs[i0];
-            var n = Vector3.Cross(vs[i1] - p0, vs[i2] - p0);
+            var k0 = tris[i];
+            var k1 = mirrored ? tris[i + 1] : tris[i + 2];
+            var k2 = mirrored ? tris[i + 2] : tris[i + 1];
+            var p0 = placed[k0];
+            var n = Vector3.Cross(placed[k1] - p0, placed[k2] - p0);
             var toEye = _orthographic ? -_viewDir : _eye - p0;
             if (Vector3.Dot(n, toEye) <= 0f) continue;
-            idx[t++] = (ushort)i0;
-            idx[t++] = (ushort)i1;
-            idx[t++] = (ushort)i2;
+            for (var c = 0; c < 3; c++)
+            {
+                var k = c == 0 ? k0 : c == 1 ? k1 : k2;
+                var o = remap[k];
+                if (o < 0)
+                {
+                    o = remap[k] = next++;
+                    vs[o] = placed[k];
+                    // The shader normalizes the normal, so it is left unnormalized here.
+                    var nk = k < norms.Length ? Vector3.TransformNormal(norms[k], nm) : Vector3.UnitY;
+                    ns[o] = new Vector3(nk.X, nk.Y, -nk.Z);
+                    var col = cols[k];
+                    cs[o] = white ? col : new Rl.Color((byte)(col.R * ar / 255), (byte)(col.G * ag / 255), (byte)(col.B * ab / 255), (byte)255);
+                }
+                idx[t++] = (ushort)o;
+            }
         }
-        _vertices += verts.Length;
+        _vertices = next;
         _triangles = t / 3;
     }
+
+    // Scratch for one mesh being added: its corners placed in the world, and where each went in the batch.
+    private Vector3[] _placed = new Vector3[1024];
+    private int[] _remap = new int[1024];
 
     private sealed class Colours
     {
