@@ -107,6 +107,9 @@ internal sealed class SceneRenderer : IDisposable
         {
             _small.Draw(ctx);
             DrawCalls++;
+            // Most of the scene is in this one draw: handing it over now lets the rasterizer start on it
+            // while the rest of the frame is drawn.
+            Gl.Flush();
         }
         foreach (var b in _active)
         {
