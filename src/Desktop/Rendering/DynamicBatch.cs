@@ -27,9 +27,6 @@ internal sealed unsafe class DynamicBatch : IDisposable
 
     public int Triangles => _triangles;
 
-    /// <summary>The nearest depth of anything in the batch this frame (for near-to-far ordering).</summary>
-    public float Nearest { get; private set; } = float.MaxValue;
-
     private Vector3 _eye;
     private Vector3 _viewDir;
     private bool _orthographic;
@@ -45,7 +42,6 @@ internal sealed unsafe class DynamicBatch : IDisposable
         _orthographic = orthographic;
         _vertices = 0;
         _triangles = 0;
-        Nearest = float.MaxValue;
     }
 
     /// <summary>
@@ -57,10 +53,9 @@ internal sealed unsafe class DynamicBatch : IDisposable
         && _vertices + mesh.vertexCount <= Capacity && _triangles + mesh.GetTriangles(0).Length / 3 <= MaxTriangles;
 
     /// <summary>Adds a mesh placed by an engine local-to-world matrix and tinted by its look's albedo.</summary>
-    public void Add(Mesh mesh, in Matrix4x4 localToWorld, in SurfaceLook look, float nearest)
+    public void Add(Mesh mesh, in Matrix4x4 localToWorld, in SurfaceLook look)
     {
         EnsureBuffers();
-        Nearest = MathF.Min(Nearest, nearest);
         var verts = mesh.vertices;
         var norms = mesh.normals;
         var cols = ColoursOf(mesh);
@@ -99,6 +94,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
             var k0 = tris[i];
             var k1 = mirrored ? tris[i + 1] : tris[i + 2];
             var k2 = mirrored ? tris[i + 2] : tris[i + 1];
+            if ((uint)k0 >= (uint)verts.Length || (uint)k1 >= (uint)verts.Length || (uint)k2 >= (uint)verts.Length) continue;
             var p0 = placed[k0];
             var n = Vector3.Cross(placed[k1] - p0, placed[k2] - p0);
             var toEye = _orthographic ? -_viewDir : _eye - p0;

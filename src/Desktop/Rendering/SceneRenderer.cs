@@ -198,7 +198,7 @@ internal sealed class SceneRenderer : IDisposable
                 }
                 if (_small.Accepts(drawn, look))
                 {
-                    _small.Add(drawn, world2, look, depth - radius);
+                    _small.Add(drawn, world2, look);
                     continue;
                 }
                 var key = new BatchKey(drawn.Id, s, look);
