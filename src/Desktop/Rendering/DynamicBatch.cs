@@ -22,9 +22,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
     private int _vertices;
     private int _triangles;
 
-    /// <summary>Vertices and triangles in the batch so far this frame.</summary>
-    public int Vertices => _vertices;
-
+    /// <summary>Triangles in the batch so far this frame.</summary>
     public int Triangles => _triangles;
 
     private Vector3 _eye;

@@ -19,7 +19,7 @@ public static class Utilities
     public static string ScoreShow(double Score)
     {
         // Counters tick through small whole amounts all the time: their texts are made once each.
-        if (Score is >= 0 and < SMALL_AMOUNTS && Score % 1 == 0) return SmallAmount((int)Score);
+        if (Score is >= 0 and < 900 && Score % 1 == 0) return WholeNumberText((int)Score);
         var value = Score;
         var i = 0;
         while (value >= 900 && i < Suffixes.Length - 1)
@@ -33,10 +33,15 @@ public static class Utilities
         return text + Suffixes[i];
     }
 
-    private const int SMALL_AMOUNTS = 900;
-    private static readonly string?[] SmallAmounts = new string?[SMALL_AMOUNTS];
+    private const int CACHED_NUMBERS_BELOW = 256, CACHED_NUMBERS_ABOVE = 1000;
+    private static readonly string?[] NumberTexts = new string?[CACHED_NUMBERS_BELOW + CACHED_NUMBERS_ABOVE];
 
-    private static string SmallAmount(int value) => SmallAmounts[value] ??= value.ToString(CultureInfo.InvariantCulture);
+    /// <summary>The invariant decimal text of a whole number; the small ones are made once each and kept.</summary>
+    public static string WholeNumberText(int value)
+    {
+        if (value < -CACHED_NUMBERS_BELOW || value >= CACHED_NUMBERS_ABOVE) return value.ToString(CultureInfo.InvariantCulture);
+        return NumberTexts[value + CACHED_NUMBERS_BELOW] ??= value.ToString(CultureInfo.InvariantCulture);
+    }
 
     /// <summary>Maps <paramref name="from"/> from one range onto another; the result stays inside the target range.</summary>
     public static float Remap(float from, float fromMin, float fromMax, float toMin, float toMax) =>

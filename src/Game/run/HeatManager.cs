@@ -117,15 +117,6 @@ public sealed class HeatManager : Singleton<HeatManager>, IHeatSource
         _currentHeat = 0f;
     }
 
-    private const int DECIMALS_KEPT = 256;
-
-    // The texts of the small numbers gates and recipes use, each made once.
-    private static readonly string?[] Decimals = new string?[2 * DECIMALS_KEPT + 1];
-
     /// <summary>The decimal text analytics uses for whole numbers.</summary>
-    internal static string Decimal(int value)
-    {
-        if (value < -DECIMALS_KEPT || value > DECIMALS_KEPT) return value.ToString(CultureInfo.InvariantCulture);
-        return Decimals[value + DECIMALS_KEPT] ??= value.ToString(CultureInfo.InvariantCulture);
-    }
+    internal static string Decimal(int value) => Utilities.WholeNumberText(value);
 }

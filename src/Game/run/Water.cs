@@ -85,10 +85,10 @@ public sealed class WaterController : MonoBehaviour
             Apply();
             return;
         }
-        Tweens.To(_getAmount ??= () => _currentWaterAmount, _setAmount ??= v => _currentWaterAmount = v, target, duration)
+        Tweens.To(_getAmount!, _setAmount!, target, duration)
             .SetEase(WATER_TWEEN_EASE)
             .SetId(WATER_TWEEN_ID)
-            .OnUpdate(_apply ??= Apply);
+            .OnUpdate(_apply!);
     }
 
     private void Apply()

@@ -38,12 +38,7 @@ public sealed class EffectPool
         Prune(entry);
         // Plays take their rotation from the prototype: build it now rather than at the first play.
         _ = template.Prototype;
-        while (entry.Copies.Count < count)
-        {
-            var copy = Make(entry);
-            entry.Copies.Add(copy);
-            copy.SendHome();
-        }
+        while (entry.Copies.Count < count) AddCopy(entry);
     }
 
     /// <summary>
@@ -53,23 +48,15 @@ public sealed class EffectPool
     public GameObject Play(Template template, Vector3 position, Quaternion rotation, Transform parent)
     {
         var entry = EntryOf(template);
+        Prune(entry);
         PooledEffect? copy = null;
-        for (var i = entry.Copies.Count - 1; i >= 0; i--)
-        {
-            var c = entry.Copies[i];
-            if (!EngineObject.IsAlive(c))
+        foreach (var c in entry.Copies)
+            if (!c.InUse)
             {
-                entry.Copies.RemoveAt(i);
-                continue;
+                copy = c;
+                break;
             }
-            if (!c.InUse) copy ??= c;
-        }
-        if (copy is null)
-        {
-            copy = Make(entry);
-            entry.Copies.Add(copy);
-            copy.SendHome();
-        }
+        copy ??= AddCopy(entry);
         copy.PlayAt(position, rotation, parent);
         return copy.gameObject;
     }
@@ -101,12 +88,15 @@ public sealed class EffectPool
         return _holder.transform;
     }
 
-    private PooledEffect Make(Entry entry)
+    /// <summary>Makes one more copy of the entry's effect, waiting at home.</summary>
+    private PooledEffect AddCopy(Entry entry)
     {
         var home = Holder();
         var go = EngineObject.Instantiate(entry.Template, home);
         var copy = go.AddComponent<PooledEffect>();
         copy.Bind(home);
+        entry.Copies.Add(copy);
+        copy.SendHome();
         return copy;
     }
 }

@@ -49,7 +49,7 @@ public sealed class Sculpt
         });
 
     /// <summary>How big a part looks: the mean of its two largest extents (a long thin stalk stays thin).</summary>
-    private static float Largest(Vector3 size)
+    private static float Apparent(Vector3 size)
     {
         var x = MathF.Abs(size.X);
         var y = MathF.Abs(size.Y);
@@ -67,7 +67,7 @@ public sealed class Sculpt
 
     public Sculpt Sphere(Vector3 pos, Vector3 size, Color c, Vector3 euler = default)
     {
-        _b.Append(SphereMesh(Detail(Largest(size))), M(pos, size, euler), c);
+        _b.Append(SphereMesh(Detail(Apparent(size))), M(pos, size, euler), c);
         return this;
     }
 
@@ -103,7 +103,7 @@ public sealed class Sculpt
     /// <summary>A ring in the XZ plane of outer diameter ~size.x; thickness is a percentage of the radius.</summary>
     public Sculpt Torus(Vector3 pos, Vector3 size, int thicknessPercent, Color c, Vector3 euler = default)
     {
-        _b.Append(TorusMesh(thicknessPercent, Detail(Largest(size))), M(pos, size, euler), c);
+        _b.Append(TorusMesh(thicknessPercent, Detail(Apparent(size))), M(pos, size, euler), c);
         return this;
     }
 
