@@ -247,7 +247,7 @@ public sealed class Lifecycle
     private static void ClearActive(GameObject go)
     {
         go.activeInHierarchy = false;
-        foreach (var c in go.transform.Children) ClearActive(c.gameObject);
+        foreach (var c in go.transform.ChildList) ClearActive(c.gameObject);
     }
 
     internal GameObject Instantiate(Template template, Transform? parent, Vector3? position, Quaternion? rotation, bool worldPositionStays)
@@ -311,7 +311,7 @@ public sealed class Lifecycle
         if (obj is GameObject go)
         {
             foreach (var c in go.ComponentsInternal) c.IsDestroyed = true;
-            foreach (var child in go.transform.Children) MarkDestroyed(child.gameObject);
+            foreach (var child in go.transform.ChildList) MarkDestroyed(child.gameObject);
         }
     }
 

@@ -72,7 +72,7 @@ public sealed class Queries
     {
         if (!t.gameObject.activeInHierarchy) return null;
         if (t.name == name) return t.gameObject;
-        foreach (var c in t.Children)
+        foreach (var c in t.ChildList)
         {
             var f = FindName(c, name);
             if (f is not null) return f;
@@ -105,7 +105,7 @@ public sealed class Queries
         var go = t.gameObject;
         if (!go.activeInHierarchy || go.IsDestroyed) return null;
         if (go.CompareTag(tag)) return go;
-        foreach (var c in t.Children)
+        foreach (var c in t.ChildList)
         {
             var f = FindTag(c, tag);
             if (f is not null) return f;
@@ -118,6 +118,6 @@ public sealed class Queries
         var go = t.gameObject;
         if (!go.activeInHierarchy || go.IsDestroyed) return;
         if (go.CompareTag(tag)) list.Add(go);
-        foreach (var c in t.Children) CollectTag(c, tag, list);
+        foreach (var c in t.ChildList) CollectTag(c, tag, list);
     }
 }

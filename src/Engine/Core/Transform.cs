@@ -43,9 +43,21 @@ public sealed class Transform : Component
 
     public int childCount => _children.Count;
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children, so that parenting that many here later makes no garbage
+    /// (a pan that fills with pieces, a holder of pooled copies). Never drops children or room.
+    /// </summary>
+    public void EnsureChildCapacity(int count)
+    {
+        if (_children.Capacity < count) _children.Capacity = count;
+    }
+
     public Transform GetChild(int index) => _children[index];
 
     public IReadOnlyList<Transform> Children => _children;
+
+    /// <summary>The children as the engine walks them: a loop over the list itself makes no enumerator object.</summary>
+    internal List<Transform> ChildList => _children;
 
     public int GetSiblingIndex() => _parent is null ? 0 : _parent._children.IndexOf(this);
 

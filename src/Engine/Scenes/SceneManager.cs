@@ -231,6 +231,6 @@ public sealed class SceneManager
     private static void SetScene(GameObject go, Scene scene)
     {
         go.scene = scene;
-        foreach (var c in go.transform.Children) SetScene(c.gameObject, scene);
+        foreach (var c in go.transform.ChildList) SetScene(c.gameObject, scene);
     }
 }
