@@ -750,7 +750,7 @@ internal sealed class TweenCore
 
     private void EnsureKeys(int n)
     {
-        if (Keys.Length < n) Keys = new Vector3[Math.Max(n, Keys.Length * 2)];
+        if (Keys.Length < n) Keys = Manager.SwapKeys(Keys, n);
         KeyCount = n;
     }
 

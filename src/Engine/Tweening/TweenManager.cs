@@ -96,8 +96,35 @@ public sealed class TweenManager : IWorldSystem
                 if (items[i].Tween is { } child) Recycle(child);
             }
         }
+        if (c.Keys.Length > 0)
+        {
+            _spareKeys.Add(c.Keys);
+            c.Keys = [];
+        }
         c.Reset();
         _pool.Push(c);
+    }
+
+    // Key buffers of finished shakes and punches. Any pooled core may serve the next shake, so the buffers
+    // are shared rather than left with the core that last had one.
+    private readonly List<Vector3[]> _spareKeys = new(16);
+
+    /// <summary>Least keys a new buffer holds: enough for the usual shakes and punches.</summary>
+    private const int MIN_KEYS = 16;
+
+    /// <summary>A buffer of at least <paramref name="n"/> keys in place of <paramref name="current"/>, which is kept for later.</summary>
+    internal Vector3[] SwapKeys(Vector3[] current, int n)
+    {
+        if (current.Length > 0) _spareKeys.Add(current);
+        for (var i = _spareKeys.Count - 1; i >= 0; i--)
+        {
+            var spare = _spareKeys[i];
+            if (spare.Length < n) continue;
+            _spareKeys[i] = _spareKeys[^1];
+            _spareKeys.RemoveAt(_spareKeys.Count - 1);
+            return spare;
+        }
+        return new Vector3[Math.Max(n, MIN_KEYS)];
     }
 
     internal TweenCore Rent(TweenKind kind, object? target)

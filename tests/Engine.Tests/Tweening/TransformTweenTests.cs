@@ -71,6 +71,31 @@ public sealed class TransformTweenTests : WorldTest
         Assert.Contains(first, v => v.Length() > 0.2f);
     }
 
+    [Fact]
+    public void Shakes_that_come_and_go_never_take_the_keys_of_one_still_running()
+    {
+        // Finished shakes hand their key buffers on to later ones; a long shake started first must keep its own.
+        static List<Vector3> LongShake(bool othersShake)
+        {
+            using var world = new World(new WorldOptions { Seed = 5 });
+            var a = new GameObject("long").transform;
+            var b = new GameObject("short").transform;
+            var path = new List<Vector3>();
+            a.DOShakePosition(2f, 1f, 25).OnUpdate(() => path.Add(a.localPosition));
+            for (var i = 0; i < 8; i++)
+            {
+                if (othersShake) b.DOShakePosition(0.2f, 0.5f, 10 + 40 * i);
+                world.StepFrames(15, Dt);
+            }
+            world.StepFrames(10, Dt);
+            Assert.Equal(Vector3.Zero, b.localPosition);
+            return path;
+        }
+        var alone = LongShake(othersShake: false);
+        Assert.Equal(alone, LongShake(othersShake: true));
+        Assert.Contains(alone, v => v.Length() > 0.2f);
+    }
+
     public static TheoryData<RotateMode, Vector3, float, float> Rotations => new()
     {
         // mode, Euler target (or amount), degrees turned about Y at the half, at the end
