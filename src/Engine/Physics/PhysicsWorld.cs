@@ -82,6 +82,7 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
             SolverIterations = (4, 2),
             BroadPhaseFilter = new LayerFilter(this),
         };
+        SolverReserve.Reserve(Jitter, _world.Log);
         Array.Fill(_layerMasks, -1);
         // A few hundred bodies gain nothing from a worker per core, and idle workers only add
         // hand-over latency (and lose most when other programs keep cores busy).
@@ -255,7 +256,12 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
 
     private JBody TakeBody()
     {
-        if (_parkedBodies.Count == 0) return Jitter.CreateRigidBody();
+        if (_parkedBodies.Count == 0)
+        {
+            var made = Jitter.CreateRigidBody();
+            SolverReserve.Reserve(made, _world.Log);
+            return made;
+        }
         // Back to the state of a new body: dynamic and awake.
         var body = _parkedBodies.Pop();
         body.MotionType = MotionType.Dynamic;

@@ -474,3 +474,40 @@ public sealed class GroundMoverTests : WorldTest
         Assert.False(mover.CeilingHit);
     }
 }
+
+public sealed class SolverReserveTests : WorldTest
+{
+    [Fact]
+    public void A_heap_settles_and_scatters_with_the_solver_pools_filled_up_front()
+    {
+        // The solver starts with pooled islands and pairs made here rather than by itself: a heap must
+        // still form, rest, and wake and scatter when a heavy ball drops onto it.
+        Physics.Start();
+        var ground = new GameObject("ground");
+        ground.transform.localScale = new Vector3(20, 1, 20);
+        ground.AddComponent<BoxCollider>();
+        var crates = new List<Rigidbody>();
+        for (var i = 0; i < 40; i++)
+        {
+            var go = new GameObject("crate" + i);
+            go.transform.position = new Vector3(i % 4 * 0.55f, 1f + i / 4 * 0.6f, i / 4 % 2 * 0.2f);
+            go.transform.localScale = new Vector3(0.5f);
+            go.AddComponent<BoxCollider>();
+            crates.Add(go.AddComponent<Rigidbody>());
+        }
+        Frames(600);
+        Assert.True(SolverReserve.Sized);
+        Assert.Equal(0, World.Log.Count(LogLevel.Warning));
+        Assert.All(crates, b => Assert.InRange(b.position.Y, 0.7f, 6f));
+        Assert.All(crates, b => Assert.True(b.velocity.Length() < 0.2f, $"{b.name} still moves at {b.velocity}"));
+
+        var drop = new GameObject("drop");
+        drop.transform.position = new Vector3(0.8f, 9f, 0.1f);
+        drop.AddComponent<SphereCollider>();
+        drop.AddComponent<Rigidbody>().mass = 20f;
+        var before = crates.Select(b => b.position).ToList();
+        Frames(90);
+        Assert.Contains(crates, b => Vector3.Distance(b.position, before[crates.IndexOf(b)]) > 0.1f);
+        Assert.All(crates, b => Assert.True(b.position.Y > 0f, $"{b.name} fell through at {b.position}"));
+    }
+}
