@@ -34,6 +34,11 @@ public class FoodCollector : MonoBehaviour, ITriggerEnterHandler, ITriggerStayHa
 
     public Transform ParentForFood => FoodParent ?? transform;
 
+    /// <summary>Pieces the pan makes room for up front: a full pan and then some.</summary>
+    public const int ROOM = 64;
+
+    protected override void Start() => ParentForFood.EnsureChildCapacity(ROOM);
+
     private static IIngredientCollectable? Find(Collider other) => other.GetComponentInParent<IIngredientCollectable>();
 
     public void OnTriggerEnter(Collider other) => Find(other)?.OnEnterInCollector(this);

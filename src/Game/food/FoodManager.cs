@@ -109,16 +109,22 @@ public sealed class FoodManager : Singleton<FoodManager>
     public void RemoveSpice(Spice spice) => _collectedSpices.Remove(spice);
 
     /// <summary>The foods in the pan (the manager's own list), without any that have been destroyed.</summary>
-    public List<Food> GetCollectedFoods()
-    {
-        _collectedFoods.RemoveAll(static f => f.IsDestroyed || f.gameObject.IsDestroyed);
-        return _collectedFoods;
-    }
+    public List<Food> GetCollectedFoods() => DropDestroyed(_collectedFoods);
 
-    public List<Spice> GetCollectedSpices()
+    public List<Spice> GetCollectedSpices() => DropDestroyed(_collectedSpices);
+
+    /// <summary>Removes destroyed pieces in place, keeping the order (no predicate object is made on the way).</summary>
+    private static List<T> DropDestroyed<T>(List<T> pieces) where T : Component
     {
-        _collectedSpices.RemoveAll(static s => s.IsDestroyed || s.gameObject.IsDestroyed);
-        return _collectedSpices;
+        var write = 0;
+        for (var read = 0; read < pieces.Count; read++)
+        {
+            var p = pieces[read];
+            if (p.IsDestroyed || p.gameObject.IsDestroyed) continue;
+            pieces[write++] = p;
+        }
+        if (write < pieces.Count) pieces.RemoveRange(write, pieces.Count - write);
+        return pieces;
     }
 
     /// <summary>A new list: the foods in the pan, then the spices.</summary>

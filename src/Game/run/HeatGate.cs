@@ -62,8 +62,11 @@ public sealed class HeatGate : MonoBehaviour, IInteractable
 
     protected override void Start()
     {
-        // What passing the gate needs is made with the level: its bursts, and the texts its report carries.
+        // What passing the gate needs is made with the level: its bursts, the texts its report carries, and
+        // the analytics manager it reports to (found once, then remembered).
         _ = HeatManager.Decimal(Heat);
+        _ = HeatManager.Decimal(HeatManager.CurrentRecipeIndex);
+        _ = AnalitycsManager.Instance;
         var effects = EffectPool.Current;
         effects.Warm(HeaterParticlePrefab, BURSTS_KEPT);
         effects.Warm(CoolerParticlePrefab, BURSTS_KEPT);

@@ -42,7 +42,12 @@ public sealed class WaterController : MonoBehaviour
     /// <summary>Splashes made with the pan, so hits make none.</summary>
     public const int SPLASHES_KEPT = 2;
 
-    protected override void Start() => EffectPool.Current.Warm(WaterHitParticlePrefab, SPLASHES_KEPT);
+    protected override void Start()
+    {
+        EffectPool.Current.Warm(WaterHitParticlePrefab, SPLASHES_KEPT);
+        // The splashes play under the water itself.
+        transform.EnsureChildCapacity(transform.childCount + SPLASHES_KEPT);
+    }
 
     protected override void OnEnable()
     {
