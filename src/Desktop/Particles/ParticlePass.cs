@@ -13,8 +13,12 @@ public sealed unsafe class ParticlePass : IRenderPass
     private const int SpriteSize = 64;
 
     private Rl.Texture2D[]? _sprites;
-    private ParticleSystem[] _order = new ParticleSystem[32];
-    private float[] _keys = new float[32];
+    // Room for every system a busy run shows at once (each falling piece trails its own), so the order is
+    // never grown mid-run.
+    private const int ROOM = 256;
+
+    private ParticleSystem[] _order = new ParticleSystem[ROOM];
+    private float[] _keys = new float[ROOM];
 
     public RenderStage Stage => RenderStage.WorldTransparent;
 
@@ -25,10 +29,10 @@ public sealed unsafe class ParticlePass : IRenderPass
         var world = ctx.World;
         var cam = ctx.Camera;
         if (cam is null || !world.TryGetService<ParticleSimulation>(out var sim)) return;
+        if (_sprites is null) Prime();
         var systems = sim.Systems;
         var n = Gather(systems, cam);
         if (n == 0) return;
-        _sprites ??= MakeSprites();
 
         var ct = cam.transform;
         var camPos = ct.position;
@@ -53,6 +57,34 @@ public sealed unsafe class ParticlePass : IRenderPass
             }
             DrawSystem(ps, _sprites[(int)ps.render.sprite], camPos, right, up, forward, fog);
         }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
+    }
+
+    /// <summary>
+    /// The first particles of a run appear mid-run (a gate's burst). Whatever drawing them does for the first
+    /// time (making the sprites, the first sort, the first driver calls) is done on the first frame instead,
+    /// with a quad that covers nothing.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(_sprites))]
+    private void Prime()
+    {
+        _sprites = MakeSprites();
+        _keys[0] = 1f;
+        _keys[1] = 0f;
+        Array.Sort(_keys, _order, 0, 2);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        Rl.Rlgl.SetBlendMode(Rl.BlendMode.Additive);
+        Rl.Rlgl.SetTexture(_sprites[0].Id);
+        Rl.Rlgl.Begin(Rl.DrawMode.Quads);
+        Rl.Rlgl.Color4ub(0, 0, 0, 0);
+        for (var i = 0; i < 4; i++) Vertex(Vector3.Zero, 0f, 0f);
+        Rl.Rlgl.End();
+        Rl.Rlgl.SetTexture(0);
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
         Rl.Rlgl.EnableBackfaceCulling();
