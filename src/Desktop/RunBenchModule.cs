@@ -73,12 +73,13 @@ public sealed class RunBenchModule : IHostModule
                     _triangles += f.Triangles;
                 }
                 if (_frame < FRAMES) break;
-                var bytes = (GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart) / FRAMES;
+                var total = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
+                var bytes = total / FRAMES;
                 Array.Sort(_times);
                 var mean = _times.Average();
                 var ok = mean <= TARGET_MS && bytes <= 0;
                 world.Log.Info($"run bench: {world.Screen.width}x{world.Screen.height}, mean {mean:F2} ms, p95 {_times[(int)(FRAMES * 0.95)]:F2} ms, " +
-                               $"max {_times[^1]:F2} ms, {bytes} B/frame (target <= {TARGET_MS} ms, 0 B) {(ok ? "ok" : "MISSED")}");
+                               $"max {_times[^1]:F2} ms, {bytes} B/frame ({total} B over {FRAMES} frames) (target <= {TARGET_MS} ms, 0 B) {(ok ? "ok" : "MISSED")}");
                 world.Log.Info($"run bench: a frame on average: step {_stepMs / FRAMES:F2} ms, working out the drawing {_prepareMs / FRAMES:F2} ms, drawing {_drawMs / FRAMES:F2} ms, " +
                                $"waiting for the last frame and showing it {_presentMs / FRAMES:F2} ms; {_calls / FRAMES} draw calls, {_triangles / FRAMES} opaque triangles");
                 _stage = Stage.Done;

@@ -2,7 +2,7 @@ namespace Skillet.Game;
 
 /// <summary>
 /// The busiest moment of a run, for measuring: the game booted into Level1 with every food of the level
-/// unlocked (so every dispenser drops), the run under way and a pan already full.
+/// unlocked (so every dispenser drops), the run under way, a pan already full and gate bursts in the air.
 /// </summary>
 public static class RunRush
 {
@@ -37,11 +37,13 @@ public static class RunRush
     public static bool IsReady =>
         CharacterManager.Instance?.CurrentFpsPlayer is FpsPlayer { IsStartPending: false } && PlatformController.Instance?.CurrentPlatform is not null;
 
-    /// <summary>Starts the level (the runner rides) and fills the pan.</summary>
+    /// <summary>Starts the level (the runner rides), fills the pan and keeps gate bursts playing on the runner.</summary>
     public static void Begin()
     {
         LevelManager.Instance?.StartLevel();
-        if (CharacterManager.Instance?.CurrentFpsPlayer is FpsPlayer runner) FillPan(runner);
+        if (CharacterManager.Instance?.CurrentFpsPlayer is not FpsPlayer runner) return;
+        FillPan(runner);
+        if (runner.GetComponent<RushEffects>() is null) runner.gameObject.AddComponent<RushEffects>();
     }
 
     /// <summary>Drops <see cref="FULL_PAN"/> pieces just above the pan.</summary>
