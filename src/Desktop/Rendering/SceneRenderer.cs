@@ -39,12 +39,17 @@ internal sealed class SceneRenderer : IDisposable
         public int Order;
     }
 
-    private readonly Dictionary<BatchKey, Batch> _batches = new();
+    // Looks tweened from frame to frame (a darkening piece, a fading label) keep making new batches while
+    // others go idle. Enough of them are made up front, and the tables have room for them, that a busy run
+    // does not grow any of it.
+    private const int BATCHES = 128;
+
+    private readonly Dictionary<BatchKey, Batch> _batches = new(2 * BATCHES);
     private MeshLod? _lod;
     private readonly DynamicBatch _small = new();
-    private readonly List<Batch> _active = new();
-    private readonly List<BatchKey> _stale = new();
-    private readonly Stack<Batch> _free = new();
+    private readonly List<Batch> _active = new(BATCHES);
+    private readonly List<BatchKey> _stale = new(2 * BATCHES);
+    private readonly Stack<Batch> _free = MakeBatches(BATCHES);
     private TransparentItem[] _transparent = new TransparentItem[64];
     private int _transparentCount;
     private static readonly Comparison<TransparentItem> BackToFront = static (a, b) =>
@@ -56,6 +61,13 @@ internal sealed class SceneRenderer : IDisposable
     };
     // Sorted as spans with a cached comparison: sorting through an IComparer wraps it in a new delegate each time.
     private static readonly Comparison<Batch> NearFirst = static (a, b) => a.Nearest.CompareTo(b.Nearest);
+
+    private static Stack<Batch> MakeBatches(int count)
+    {
+        var made = new Stack<Batch>(2 * count);
+        for (var i = 0; i < count; i++) made.Push(new Batch());
+        return made;
+    }
 
     public int DrawCalls { get; private set; }
 
