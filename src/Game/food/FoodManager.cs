@@ -30,6 +30,10 @@ public sealed class FoodManager : Singleton<FoodManager>
 
     protected override void Awake()
     {
+        // The pan's lists compare pieces with the runtime's default comparers, which are made on first use:
+        // make them now, not at the run's first catch of a spice.
+        _ = EqualityComparer<Food>.Default;
+        _ = EqualityComparer<Spice>.Default;
         if (FoodDataHolder.Foods.Count == 0 && World.Current is { } world)
         {
             var content = world.Service<GameContent>();
