@@ -56,7 +56,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
         EnsureBuffers();
         var verts = mesh.vertices;
         var norms = mesh.normals;
-        var cols = ColoursOf(mesh);
+        var cols = mesh.colors;
         var tris = mesh.GetTriangles(0);
         var normalMatrix = Matrix4x4.Invert(localToWorld, out var inv) ? Matrix4x4.Transpose(inv) : localToWorld;
         var vs = _mesh.VerticesAs<Vector3>();
@@ -108,8 +108,17 @@ internal sealed unsafe class DynamicBatch : IDisposable
                     // The shader normalizes the normal, so it is left unnormalized here.
                     var nk = k < norms.Length ? Vector3.TransformNormal(norms[k], nm) : Vector3.UnitY;
                     ns[o] = new Vector3(nk.X, nk.Y, -nk.Z);
-                    var col = cols[k];
-                    cs[o] = white ? col : new Rl.Color((byte)(col.R * ar / 255), (byte)(col.G * ag / 255), (byte)(col.B * ab / 255), (byte)255);
+                    // Vertex colours are turned into bytes as they are copied: a cache of them per mesh would
+                    // make garbage whenever a new shape or coarse copy first comes into view.
+                    int r = 255, g = 255, b = 255;
+                    if (k < cols.Length)
+                    {
+                        var kc = cols[k];
+                        r = Byte(kc.r);
+                        g = Byte(kc.g);
+                        b = Byte(kc.b);
+                    }
+                    cs[o] = white ? new Rl.Color((byte)r, (byte)g, (byte)b, (byte)255) : new Rl.Color((byte)(r * ar / 255), (byte)(g * ag / 255), (byte)(b * ab / 255), (byte)255);
                 }
                 idx[t++] = (ushort)o;
             }
@@ -121,35 +130,6 @@ internal sealed unsafe class DynamicBatch : IDisposable
     // Scratch for one mesh being added: its corners placed in the world, and where each went in the batch.
     private Vector3[] _placed = new Vector3[1024];
     private int[] _remap = new int[1024];
-
-    private sealed class Colours
-    {
-        public int Version;
-        public Rl.Color[] Values = [];
-    }
-
-    private readonly Dictionary<int, Colours> _colours = new();
-
-    /// <summary>A mesh's vertex colours as bytes, worked out once per mesh version.</summary>
-    private Rl.Color[] ColoursOf(Mesh mesh)
-    {
-        if (_colours.TryGetValue(mesh.Id, out var c) && c.Version == mesh.Version) return c.Values;
-        if (c is null)
-        {
-            c = new Colours();
-            _colours[mesh.Id] = c;
-        }
-        var src = mesh.colors;
-        var values = new Rl.Color[mesh.vertexCount];
-        for (var i = 0; i < values.Length; i++)
-        {
-            var k = i < src.Length ? src[i] : Color.white;
-            values[i] = new Rl.Color(Byte(k.r), Byte(k.g), Byte(k.b), (byte)255);
-        }
-        c.Version = mesh.Version;
-        c.Values = values;
-        return values;
-    }
 
     private static byte Byte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);
 
