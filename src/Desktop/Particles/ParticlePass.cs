@@ -41,9 +41,7 @@ public sealed unsafe class ParticlePass : IRenderPass
         var forward = ct.forward;
         var fog = FogParams.From(world.RenderSettings);
 
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableDepthMask();
-        Rl.Rlgl.DisableBackfaceCulling();
+        BeginParticles();
         var blend = (ParticleBlendMode)(-1);
         for (var k = 0; k < n; k++)
         {
@@ -51,14 +49,31 @@ public sealed unsafe class ParticlePass : IRenderPass
             _order[k] = null!;
             if (ps.render.blendMode != blend)
             {
-                Rl.Rlgl.DrawRenderBatchActive();
                 blend = ps.render.blendMode;
-                Rl.Rlgl.SetBlendMode(blend == ParticleBlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
+                SetBlend(blend == ParticleBlendMode.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
             }
             DrawSystem(ps, _sprites[(int)ps.render.sprite], camPos, right, up, forward, fog);
         }
+        EndParticles();
+    }
+
+    /// <summary>Particles are drawn two-sided and leave the depth buffer alone.</summary>
+    private static void BeginParticles()
+    {
         Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+    }
+
+    private static void SetBlend(Rl.BlendMode mode)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.SetBlendMode(mode);
+    }
+
+    private static void EndParticles()
+    {
+        SetBlend(Rl.BlendMode.Alpha);
         Rl.Rlgl.EnableBackfaceCulling();
         Rl.Rlgl.EnableDepthMask();
     }
@@ -75,20 +90,15 @@ public sealed unsafe class ParticlePass : IRenderPass
         _keys[0] = 1f;
         _keys[1] = 0f;
         Array.Sort(_keys, _order, 0, 2);
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.DisableDepthMask();
-        Rl.Rlgl.DisableBackfaceCulling();
-        Rl.Rlgl.SetBlendMode(Rl.BlendMode.Additive);
+        BeginParticles();
+        SetBlend(Rl.BlendMode.Additive);
         Rl.Rlgl.SetTexture(_sprites[0].Id);
         Rl.Rlgl.Begin(Rl.DrawMode.Quads);
         Rl.Rlgl.Color4ub(0, 0, 0, 0);
         for (var i = 0; i < 4; i++) Vertex(Vector3.Zero, 0f, 0f);
         Rl.Rlgl.End();
         Rl.Rlgl.SetTexture(0);
-        Rl.Rlgl.DrawRenderBatchActive();
-        Rl.Rlgl.SetBlendMode(Rl.BlendMode.Alpha);
-        Rl.Rlgl.EnableBackfaceCulling();
-        Rl.Rlgl.EnableDepthMask();
+        EndParticles();
     }
 
     /// <summary>Orders the visible systems by sorting order, then far to near; no allocation after warm-up.</summary>

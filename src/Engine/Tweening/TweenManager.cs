@@ -10,6 +10,13 @@ public sealed class TweenManager : IWorldSystem
     private readonly List<TweenCore> _active = new(256);
     private readonly Stack<TweenCore> _pool = new(256);
 
+    // Key buffers of finished shakes and punches. Any pooled core may serve the next shake, so the buffers
+    // are shared rather than left with the core that last had one.
+    private readonly List<Vector3[]> _spareKeys = new(16);
+
+    /// <summary>Least keys a new buffer holds: enough for the usual shakes and punches.</summary>
+    private const int MIN_KEYS = 16;
+
     public FramePhase Phase => FramePhase.Tweens;
 
     public int Order => 0;
@@ -104,13 +111,6 @@ public sealed class TweenManager : IWorldSystem
         c.Reset();
         _pool.Push(c);
     }
-
-    // Key buffers of finished shakes and punches. Any pooled core may serve the next shake, so the buffers
-    // are shared rather than left with the core that last had one.
-    private readonly List<Vector3[]> _spareKeys = new(16);
-
-    /// <summary>Least keys a new buffer holds: enough for the usual shakes and punches.</summary>
-    private const int MIN_KEYS = 16;
 
     /// <summary>A buffer of at least <paramref name="n"/> keys in place of <paramref name="current"/>, which is kept for later.</summary>
     internal Vector3[] SwapKeys(Vector3[] current, int n)

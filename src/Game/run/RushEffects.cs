@@ -22,9 +22,8 @@ public sealed class RushEffects : MonoBehaviour
         _warm = templates.Contains(RunPropTemplates.WARM_BURST) ? templates.Get(RunPropTemplates.WARM_BURST) : null;
         _cold = templates.Contains(RunPropTemplates.COLD_BURST) ? templates.Get(RunPropTemplates.COLD_BURST) : null;
         var pool = EffectPool.Current;
-        pool.Warm(_warm, HeatGate.BURSTS_KEPT + EXTRA_COPIES);
-        pool.Warm(_cold, HeatGate.BURSTS_KEPT + EXTRA_COPIES);
-        transform.EnsureChildCapacity(transform.childCount + 2 * (HeatGate.BURSTS_KEPT + EXTRA_COPIES));
+        pool.Warm(_warm, HeatGate.BURSTS_KEPT + EXTRA_COPIES, transform);
+        pool.Warm(_cold, HeatGate.BURSTS_KEPT + EXTRA_COPIES, transform);
     }
 
     protected override void Update()

@@ -42,12 +42,8 @@ public sealed class WaterController : MonoBehaviour
     /// <summary>Splashes made with the pan, so hits make none.</summary>
     public const int SPLASHES_KEPT = 2;
 
-    protected override void Start()
-    {
-        EffectPool.Current.Warm(WaterHitParticlePrefab, SPLASHES_KEPT);
-        // The splashes play under the water itself.
-        transform.EnsureChildCapacity(transform.childCount + SPLASHES_KEPT);
-    }
+    // The splashes play under the water itself.
+    protected override void Start() => EffectPool.Current.Warm(WaterHitParticlePrefab, SPLASHES_KEPT, transform);
 
     protected override void OnEnable()
     {

@@ -30,10 +30,14 @@ public sealed class EffectPool
         return entry.Copies.Count;
     }
 
-    /// <summary>Makes copies until <paramref name="count"/> of <paramref name="template"/> are alive.</summary>
-    public void Warm(Template? template, int count)
+    /// <summary>
+    /// Makes copies until <paramref name="count"/> of <paramref name="template"/> are alive. When they will play
+    /// under <paramref name="playsUnder"/>, it makes room for them there too, so the first plays grow nothing.
+    /// </summary>
+    public void Warm(Template? template, int count, Transform? playsUnder = null)
     {
         if (template is null) return;
+        playsUnder?.EnsureChildCapacity(playsUnder.childCount + count);
         var entry = EntryOf(template);
         Prune(entry);
         // Plays take their rotation from the prototype: build it now rather than at the first play.
