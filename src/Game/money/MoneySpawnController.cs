@@ -9,7 +9,7 @@ namespace Skillet.Game;
 /// </summary>
 public sealed class MoneySpawnController : MonoBehaviour
 {
-    public Template? MoneyCollectablePrefab;
+    public Engine.Template? MoneyCollectablePrefab;
     public LayerMask GroundLayer = new(1);
 
     private List<MoneyArea>? _moneyAreas;

@@ -146,7 +146,7 @@ public class FpsPlayerCreator : MonoBehaviour
     private RunnerPlatformStartTrigger? _wiredTrigger;
     private SceneController? _wiredScenes;
 
-    public Template? FPSPlayerPrefab;
+    public Engine.Template? FPSPlayerPrefab;
     public Transform? SpawnPoint;
 
     private RunnerPlatformStartTrigger? RunnerTrigger => _runnerTrigger ??= GetComponentInParent<RunnerPlatformStartTrigger>();

@@ -21,7 +21,7 @@ public abstract class PopUpBase : AdvancePanel, IPopupPanel
 }
 
 /// <summary>The pop-up templates by id.</summary>
-public sealed class PopUpPanelDictionary : AuthoringDictionary<string, Template>;
+public sealed class PopUpPanelDictionary : AuthoringDictionary<string, Engine.Template>;
 
 /// <summary>
 /// The pop-up container: it listens to the trigger events of each pop-up template, makes at most one copy per
