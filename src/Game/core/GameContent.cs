@@ -1,3 +1,5 @@
+using Skillet.Game.Template.Grid;
+
 namespace Skillet.Game;
 
 /// <summary>
@@ -15,6 +17,7 @@ public sealed class GameContent
     public const string CharactersFile = "characters/characters.json";
     public const string PoolsFile = "pools/pools.json";
     public const string LevelsFile = "levels/levels.json";
+    public const string GridsFile = "grids/grids.json";
 
     private LevelData? _levels;
 
@@ -37,6 +40,9 @@ public sealed class GameContent
 
     public List<PoolEntryData> Pools { get; } = new();
 
+    /// <summary>The tile grids of the grid module's scenes.</summary>
+    public List<GridData> Grids { get; } = new();
+
     /// <summary>A character kind by id, or null.</summary>
     public CharacterData? Character(string id)
     {
@@ -47,6 +53,7 @@ public sealed class GameContent
     private LevelData Load(World world)
     {
         GameTemplates.Register(world);
+        GridTemplates.Register(world);
         var loader = new AssetLoader(world.ContentPath);
         foreach (var food in loader.LoadList<FoodData>(FoodsFile))
         {
@@ -76,6 +83,11 @@ public sealed class GameContent
         {
             c.Resolve(world.Templates);
             Characters.Add(c);
+        }
+        foreach (var grid in loader.LoadList<GridData>(GridsFile))
+        {
+            grid.Resolve(world.Templates);
+            Grids.Add(grid);
         }
         var levels = loader.Load<LevelData>(LevelsFile);
         levels.Resolve(loader);
