@@ -58,4 +58,43 @@ public sealed class GridWalkerTests : GridFixture
         Assert.True(brain.HasNewTarget);
         Assert.Equal(start, brain.transform.position);
     }
+
+    private PathFindingInputControls Controls(GridBasedBrain walker)
+    {
+        var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+        cam.transform.position = new Vector3(2f, 12f, -1.5f);
+        cam.transform.LookAt(new Vector3(2f, 0, -1.5f));
+        var controls = new GameObject("Controls").AddComponent<PathFindingInputControls>();
+        controls.Walker = walker.transform;
+        return controls;
+    }
+
+    private void Click(GridTile tile)
+    {
+        var screen = Camera.main!.WorldToScreenPoint(tile.transform.position);
+        World.Input.QueuePointerDown(0, new Vector2(screen.X, screen.Y));
+        Frames(1);
+        World.Input.QueuePointerUp(0, new Vector2(screen.X, screen.Y));
+        Frames(1);
+    }
+
+    [Fact]
+    public void Clicking_a_tile_sends_the_walker_and_a_wall_or_walled_off_tile_is_refused_with_a_message()
+    {
+        var data = Build(Data(["..#.", "..#.", "...#"], tile: GridTemplates.TILE));
+        var brain = Walker(data, 0, 0);
+        var controls = Controls(brain);
+        Frames(2);
+
+        Click(Tile(2, 0));
+        Assert.Contains("Grid_2_0", controls.Message, StringComparison.Ordinal);
+        Click(Tile(3, 0));
+        Assert.Contains("Grid_3_0", controls.Message, StringComparison.Ordinal);
+        Assert.False(brain.HasNewTarget);
+
+        Click(Tile(1, 2));
+        Assert.Equal("", controls.Message);
+        Assert.Same(Tile(1, 2), brain.TargetTile);
+        Assert.True(brain.HasNewTarget);
+    }
 }
