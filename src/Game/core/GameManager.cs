@@ -36,7 +36,8 @@ public sealed class GameManager : Singleton<GameManager>
         get
         {
             if (playerData is not null) return playerData;
-            playerData = SaveLoadManager.LoadPDP(SavedFileNameHolder.PlayerData, new PlayerData());
+            var levels = LevelManager.Instance?.LevelData;
+            playerData = SaveLoadManager.LoadPDP(SavedFileNameHolder.PlayerData, new PlayerData(), levels);
             if (string.IsNullOrEmpty(playerData.PDVersion)) DeleteData();
             return playerData;
         }
@@ -74,8 +75,13 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Save();
 
-    /// <summary>Writes the record now.</summary>
-    public bool Save() => SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData);
+    /// <summary>Writes the record now, and the preferences with it (a save point for both).</summary>
+    public bool Save()
+    {
+        var saved = SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData);
+        PlayerPrefs.Save();
+        return saved;
+    }
 
     private void SaveAfterReview(RunnerDish dish, bool completed) => Save();
 
