@@ -2,7 +2,8 @@ namespace Skillet.Game;
 
 /// <summary>
 /// Owns the player record for the life of the app and the game and stage state. The record is loaded on
-/// first use and written when the app is paused, when it quits and after each delivery review.
+/// first use and written when the app is paused, when it quits and after each delivery review (the review
+/// panel asks for that save once every listener of the review has run).
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
@@ -54,7 +55,6 @@ public sealed class GameManager : Singleton<GameManager>
             _wiredScenes.OnSceneLoaded.AddListener(ClearStageResult);
             _wiredScenes.OnSceneStartedLoading.AddListener(EnterCurrentLevel);
         }
-        EventManager.OnDishDeliveryReviewed.AddListener(SaveAfterReview);
     }
 
     protected override void OnDisable()
@@ -65,7 +65,6 @@ public sealed class GameManager : Singleton<GameManager>
             _wiredScenes.OnSceneStartedLoading.RemoveListener(EnterCurrentLevel);
             _wiredScenes = null;
         }
-        if (World.Current is { IsDisposed: false }) EventManager.OnDishDeliveryReviewed.RemoveListener(SaveAfterReview);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -75,15 +74,17 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Save();
 
+    /// <summary>How many times the record has been written since this manager woke up.</summary>
+    public int SaveCount { get; private set; }
+
     /// <summary>Writes the record now, and the preferences with it (a save point for both).</summary>
     public bool Save()
     {
         var saved = SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData);
         PlayerPrefs.Save();
+        if (saved) SaveCount++;
         return saved;
     }
-
-    private void SaveAfterReview(RunnerDish dish, bool completed) => Save();
 
     private void ClearStageResult() => IsStageCompleted = false;
 

@@ -35,14 +35,14 @@ public sealed class FileGuardTests : IDisposable
         }
 
         using var world = HostileFiles.Within(10, () => new World(new WorldOptions { DataPath = _dir }));
-        Assert.Equal(0, PlayerPrefs.GetInt("LastLevel"));
-        Assert.Equal("", PlayerPrefs.GetString("RateUsLevels"));
+        Assert.Equal(0, world.Prefs.GetInt("LastLevel"));
+        Assert.Equal("", world.Prefs.GetString("RateUsLevels"));
         Assert.True(world.Log.Contains(LogLevel.Warning, "was damaged"), string.Join("\n", world.Log.Entries.Select(e => e.Message)));
         Assert.True(Path.Exists(Prefs + ".damaged"));
         Assert.Equal(Good, File.ReadAllText(victim)); // a link's target is never read as ours nor written
 
         // the game goes on and writes a sound file in its place
-        PlayerPrefs.SetInt("LastLevel", 1);
+        world.Prefs.SetInt("LastLevel", 1);
         world.Step(1f / 60f);
         Assert.Equal(LogLevel.Warning, world.Log.Entries.Max(e => e.Level));
         using (new World(new WorldOptions { DataPath = _dir })) Assert.Equal(1, PlayerPrefs.GetInt("LastLevel"));
