@@ -20,7 +20,6 @@ public sealed class GridBasedBrain : CharacterBrainBase
     private bool _pathFound;
     private bool _pathReached;
     private bool _newTarget;
-    private PathFindingManager? _wired;
 
     public GridTile? TargetTile => _targetTile;
 
@@ -40,14 +39,7 @@ public sealed class GridBasedBrain : CharacterBrainBase
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wired = PathFindingManager.Instance;
-        _wired?.NewTargetTile.AddListener(OnNewTargetTile);
-    }
-
-    protected override void OnDisable()
-    {
-        _wired?.NewTargetTile.RemoveListener(OnNewTargetTile);
-        _wired = null;
+        Own(PathFindingManager.Instance?.NewTargetTile.AddListener(OnNewTargetTile));
     }
 
     private void OnNewTargetTile(GridTile tile)

@@ -15,27 +15,17 @@ public sealed class GridManager : Singleton<GridManager>
 
     private Vector3 _tileSize;
     private Vector3 _tileOffset;
-    private SceneController? _scenes;
 
     public Vector3 TileSize => _tileSize;
 
     public Vector3 TileOffset => _tileOffset;
 
-    protected override void Awake() => OnGridTileCreated.AddListener(AddGridTile);
-
-    protected override void OnDestroy() => OnGridTileCreated.RemoveListener(AddGridTile);
+    protected override void Awake() => Own(OnGridTileCreated.AddListener(AddGridTile));
 
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(SetGridValues);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(SetGridValues);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(SetGridValues));
     }
 
     /// <summary>Measures the tile, makes a new empty table and works out the anchor offset.</summary>

@@ -20,8 +20,6 @@ public sealed class GridTile : MonoBehaviour
     public bool IsWalkable;
     public GridTile? CameFromTile;
 
-    private LevelManager? _levels;
-    private SceneController? _scenes;
     private Renderer? _renderer;
 
     /// <summary>The first renderer of the tile (the one that shows its colour), or null.</summary>
@@ -66,18 +64,8 @@ public sealed class GridTile : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(Register);
-        _levels = LevelManager.Instance;
-        _levels?.OnLevelFinish.AddListener(Unregister);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(Register);
-        _levels?.OnLevelFinish.RemoveListener(Unregister);
-        _scenes = null;
-        _levels = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(Register));
+        Own(LevelManager.Instance?.OnLevelFinish.AddListener(Unregister));
     }
 
     private void Register() => GridManager.Instance?.AddGridTile(this);

@@ -17,21 +17,13 @@ public sealed class HeatmappingManager : Singleton<HeatmappingManager>
     public float[,] HeatMapTable = new float[0, 0];
 
     private GridData? _data;
-    private SceneController? _scenes;
 
     public GridData? Data => _data;
 
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(GetGridData);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(GetGridData);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(GetGridData));
     }
 
     /// <summary>Takes the grid's data and starts a table of zeros the grid's size.</summary>

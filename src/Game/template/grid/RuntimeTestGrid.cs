@@ -8,21 +8,12 @@ public sealed class RuntimeTestGrid : MonoBehaviour
     /// <summary>The data to lay out (the grid manager's own when null).</summary>
     public GridData? GridData;
 
-    private SceneController? _scenes;
-
     public GameObject? NewGrid { get; private set; }
 
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(Build);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(Build);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(Build));
     }
 
     public void Build()
