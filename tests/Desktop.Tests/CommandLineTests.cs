@@ -43,15 +43,15 @@ public sealed partial class CommandLineTests : IDisposable
     {
         var o = HostCommandLine.Parse(
         [
-            "--headless", "--frames", "30", "--screenshot", "@shot.png", "--seed", "-4", "--data-dir", "d", "--fixed-dt", "0.02",
+            "--headless", "--frames", "30", "--screenshot", "@shot.png", "--seed", "-4", "--data-dir", "d", "--content-dir", "c", "--fixed-dt", "0.02",
             "--demo", "ui", "--size", "100X5000", "--debug", "--quality", "fast", "--no-msaa", "--bench=run-idle",
             "--reset-save", "--export-save", "e.json", "--autoplay", "--autoplay-onboarded", "--autoplay-offer", "decline",
             "--debug-level", "2", "--debug-coins", "12.5", "--debug-recipe", "0",
         ], out var errors);
         Assert.Empty(errors);
         Assert.Equal(
-            (true, 30, "@shot.png", -4, true, "d", 0.02f, "ui", 200, 4000, true, (bool?)false, (bool?)false, "run-idle"),
-            (o.Headless, o.Frames, o.ScreenshotPath, o.Seed, o.SeedGiven, o.DataDir, o.FixedDt, o.Demo, o.Width, o.Height, o.Debug, o.HighQuality, o.Msaa, o.Bench));
+            (true, 30, "@shot.png", -4, true, "d", "c", 0.02f, "ui", 200, 4000, true, (bool?)false, (bool?)false, "run-idle"),
+            (o.Headless, o.Frames, o.ScreenshotPath, o.Seed, o.SeedGiven, o.DataDir, o.ContentDir, o.FixedDt, o.Demo, o.Width, o.Height, o.Debug, o.HighQuality, o.Msaa, o.Bench));
         var g = o.Game;
         Assert.Equal((true, "e.json", true, true, OfferChoice.Decline), (g.ResetSave, g.ExportSavePath, g.Autoplay, g.AutoplayOnboarded, g.AutoplayOffer));
         Assert.Equal(((int?)2, (float?)12.5f, (int?)0), (g.DebugEdits?.Level, g.DebugEdits?.Coins, g.DebugEdits?.Recipe));

@@ -62,6 +62,7 @@ public static class Host
         using var world = new World(new WorldOptions
         {
             DataPath = dataDir,
+            ContentPath = options.ContentDir,
             Seed = options.Seed,
             Version = Skillet.Game.GameInfo.Version,
             LogToConsole = true,
@@ -70,6 +71,15 @@ public static class Host
         world.Log.Info($"Skillet {Skillet.Game.GameInfo.Version}, seed {options.Seed}, data in {dataDir}");
         world.Screen.width = options.Width;
         world.Screen.height = options.Height;
+
+        // Bad content ends the start here, one line per problem, rather than as a crash somewhere later.
+        var problems = Skillet.Game.GameSetup.CheckContent(world);
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) Console.Error.WriteLine($"content error: {p}");
+            Console.Error.WriteLine($"skillet: the game's data in {world.ContentPath} has {problems.Count} problem{(problems.Count == 1 ? "" : "s")}; it cannot start.");
+            return 2;
+        }
 
         // The save commands run before the window is asked for: an export or a wipe draws nothing.
         var first = demo is null ? Skillet.Game.GameSetup.Configure(world, options.Game) : null;

@@ -21,6 +21,7 @@ public sealed class HostCommandLine
     private readonly Option<string?> _screenshot = Text("--screenshot", "PATH", "write a PNG of the last frame to PATH (as given, relative to the working folder)");
     private readonly Option<int?> _seed = Whole("--seed", "N", "seed the game's random numbers", min: int.MinValue);
     private readonly Option<string?> _dataDir = Text("--data-dir", "DIR", "keep the save file and preferences in DIR");
+    private readonly Option<string?> _contentDir = Text("--content-dir", "DIR", "read the game's data files from DIR instead of the shipped content");
     private readonly Option<float?> _fixedDt = Seconds("--fixed-dt", "S", "advance every clock by S seconds a frame, for deterministic runs");
     private readonly Option<string?> _demo = Text("--demo", "NAME", "start a demo scene instead of the game (--demo list shows them)");
     private readonly Option<(int W, int H)?> _size = Size("--size", "WxH", "window size in pixels (default 540x960, portrait)");
@@ -54,7 +55,7 @@ public sealed class HostCommandLine
 
     private IEnumerable<Option> All =>
     [
-        _help, _headless, _frames, _screenshot, _seed, _dataDir, _fixedDt, _demo, _size, _debug, _quality, _noMsaa,
+        _help, _headless, _frames, _screenshot, _seed, _dataDir, _contentDir, _fixedDt, _demo, _size, _debug, _quality, _noMsaa,
         _resetSave, _exportSave, _autoplay, _autoplayOnboarded, _autoplayOffer, _bench, _debugLevel, _debugCoins, _debugRecipe,
     ];
 
@@ -121,6 +122,7 @@ public sealed class HostCommandLine
             Seed = seed ?? defaults.Seed,
             SeedGiven = seed is not null,
             DataDir = result.GetValue(_dataDir),
+            ContentDir = result.GetValue(_contentDir),
             FixedDt = result.GetValue(_fixedDt),
             Demo = result.GetValue(_demo),
             Width = size?.W ?? defaults.Width,

@@ -10,6 +10,7 @@ public sealed class HostOptions
     public int Seed { get; init; } = Environment.TickCount & 0x7fffffff;
     public bool SeedGiven { get; init; }
     public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
     public float? FixedDt { get; init; }
     public string? Demo { get; init; }
     public int Width { get; init; } = 540;
