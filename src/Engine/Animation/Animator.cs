@@ -2,15 +2,6 @@ using System.Reflection;
 
 namespace Skillet.Engine;
 
-public enum AnimatorUpdateMode
-{
-    /// <summary>Scaled game time.</summary>
-    Normal,
-
-    /// <summary>Real time: keeps playing while the game is paused (menus, panels).</summary>
-    UnscaledTime,
-}
-
 /// <summary>
 /// Plays an <see cref="AnimatorController"/> on its object's hierarchy: runs each layer's state machine on the
 /// parameters, samples and cross-fades the clips, blends the layers by weight and writes the result into the
@@ -838,85 +829,5 @@ public sealed class Animator : MonoBehaviour
         public float[] PreviousPose = [];
         public bool[] Mask = [];
         public int[] MaskList = [];
-    }
-}
-
-/// <summary>Runs every enabled animator once per frame, after the game's Update and the agents' steps.</summary>
-public sealed class AnimatorSystem : IWorldSystem
-{
-    private readonly List<Animator> _animators = new();
-
-    public FramePhase Phase => FramePhase.Tweens;
-
-    public int Order => -100;
-
-    internal void Add(Animator a)
-    {
-        if (!_animators.Contains(a)) _animators.Add(a);
-    }
-
-    internal void Remove(Animator a) => _animators.Remove(a);
-
-    public void Run(World world)
-    {
-        var scaled = world.Clock.deltaTime;
-        var unscaled = world.Clock.unscaledDeltaTime;
-        for (var i = 0; i < _animators.Count; i++)
-        {
-            var a = _animators[i];
-            a.Update(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : scaled);
-        }
-    }
-}
-
-/// <summary>Binds a component property ("RectTransform.anchoredPosition.x") to a float setter without boxing.</summary>
-internal static class PropertyAccess
-{
-    public static bool TryBind(GameObject go, string property, out Action<float> setter, out float rest)
-    {
-        setter = null!;
-        rest = 0f;
-        var parts = property.Split('.');
-        if (parts.Length < 2) return false;
-        Component? component = null;
-        foreach (var c in go.GetComponents<Component>())
-            if (c.GetType().Name == parts[0]) { component = c; break; }
-        if (component is null) return false;
-        var prop = component.GetType().GetProperty(parts[1], BindingFlags.Public | BindingFlags.Instance);
-        if (prop is null || !prop.CanRead || !prop.CanWrite) return false;
-        var axis = parts.Length > 2 ? parts[2] : "";
-        var get = prop.GetGetMethod()!;
-        var set = prop.GetSetMethod()!;
-        if (prop.PropertyType == typeof(float) && axis.Length == 0)
-        {
-            var g = (Func<float>)Delegate.CreateDelegate(typeof(Func<float>), component, get);
-            setter = (Action<float>)Delegate.CreateDelegate(typeof(Action<float>), component, set);
-            rest = g();
-            return true;
-        }
-        if (prop.PropertyType == typeof(Vector2))
-        {
-            var g = (Func<Vector2>)Delegate.CreateDelegate(typeof(Func<Vector2>), component, get);
-            var s = (Action<Vector2>)Delegate.CreateDelegate(typeof(Action<Vector2>), component, set);
-            switch (axis)
-            {
-                case "x": setter = v => s(new Vector2(v, g().Y)); rest = g().X; return true;
-                case "y": setter = v => s(new Vector2(g().X, v)); rest = g().Y; return true;
-            }
-            return false;
-        }
-        if (prop.PropertyType == typeof(Vector3))
-        {
-            var g = (Func<Vector3>)Delegate.CreateDelegate(typeof(Func<Vector3>), component, get);
-            var s = (Action<Vector3>)Delegate.CreateDelegate(typeof(Action<Vector3>), component, set);
-            switch (axis)
-            {
-                case "x": setter = v => { var c = g(); c.X = v; s(c); }; rest = g().X; return true;
-                case "y": setter = v => { var c = g(); c.Y = v; s(c); }; rest = g().Y; return true;
-                case "z": setter = v => { var c = g(); c.Z = v; s(c); }; rest = g().Z; return true;
-            }
-            return false;
-        }
-        return false;
     }
 }

@@ -2,47 +2,6 @@ using System.Runtime.CompilerServices;
 
 namespace Skillet.Engine;
 
-internal enum TweenKind : byte
-{
-    Float,
-    Int,
-    Vector2,
-    Vector3,
-    Color,
-    Quaternion,
-    Move,
-    LocalMove,
-    Scale,
-    Rotate,
-    LocalRotate,
-    RotateQuaternion,
-    LocalRotateQuaternion,
-    PunchPosition,
-    PunchScale,
-    PunchRotation,
-    ShakePosition,
-    ShakeScale,
-    ShakeRotation,
-    Jump,
-    LocalJump,
-    Path,
-    LocalPath,
-    MaterialColor,
-    MaterialFloat,
-    RendererColor,
-    Sequence,
-}
-
-/// <summary>One entry of a sequence's timeline: a nested tween or a callback at a time.</summary>
-internal struct SequenceItem
-{
-    public float Time;
-    public float Length;
-    public TweenCore? Tween;
-    public Action? Callback;
-    public bool Fired;
-}
-
 /// <summary>
 /// The state of one tween. Cores are pooled by the manager and reused after their tween is killed;
 /// the public handles check <see cref="Generation"/> so a handle kept after its tween ended never

@@ -1,13 +1,5 @@
 namespace Skillet.Engine.UI;
 
-/// <summary>A drawable element found by the last layout pass, in drawing order.</summary>
-internal struct UiNode
-{
-    public Graphic Graphic;
-    public Shadow? Shadow;
-    public float Alpha;
-}
-
 /// <summary>
 /// The UI's per-world machinery: keeps the canvases, lays them out (anchors, layout groups, fitters), sends
 /// pointer events to the controls, feeds the keyboard to the focused input field, fades the selectables'

@@ -29,12 +29,3 @@ public sealed class CollectEvent : GameEvent<FoodCollector>;
 
 /// <summary>A player record (declared for completeness).</summary>
 public sealed class PlayerDataEvent : GameEvent<PlayerData>;
-
-/// <summary>Why a delivery run was lost.</summary>
-public enum LoseCondition
-{
-    None = 0,
-    NotEnoughFood = 1,
-    TooCold = 2,
-    TooHot = 3,
-}

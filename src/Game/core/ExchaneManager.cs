@@ -36,9 +36,3 @@ public sealed class ExchaneManager : Singleton<ExchaneManager>
         return ok;
     }
 }
-
-/// <summary>The currency store's event, owned by the running world.</summary>
-public sealed class ExchangeEvents
-{
-    public readonly GameEvent OnExchange = new();
-}

@@ -153,8 +153,3 @@ public sealed class FoodManager : Singleton<FoodManager>
         return _highestFirst;
     }
 }
-
-/// <summary>The spice manager: a scene marker with no behaviour of its own.</summary>
-public sealed class SpiceManager : Singleton<SpiceManager>
-{
-}

@@ -2,14 +2,6 @@ using System.Globalization;
 
 namespace Skillet.Game;
 
-/// <summary>What the desktop ads do when asked: play, have nothing to show, or fail when shown.</summary>
-public enum DesktopAdMode
-{
-    Available = 0,
-    Unavailable = 1,
-    Failing = 2,
-}
-
 /// <summary>
 /// The desktop's ad layer: a banner strip, and full-window "Advertisement" cards for interstitials and rewarded
 /// ads, counted down on real time (the game's clock stands still while they show). A rewarded card has a close

@@ -148,9 +148,3 @@ public sealed class MoneySpawnController : MonoBehaviour
         }
     }
 }
-
-/// <summary>The money spawner of the running world (the last one made).</summary>
-public sealed class MoneySpawnRegistry
-{
-    public MoneySpawnController? Spawner { get; set; }
-}

@@ -2,19 +2,6 @@ using Skillet.Engine.UI;
 
 namespace Skillet.Game;
 
-public enum PanelState
-{
-    Open = 0,
-    Close = 1,
-}
-
-public enum PanelAnimation
-{
-    None = 0,
-    Scale = 1,
-    Slide = 2,
-}
-
 /// <summary>
 /// A screen element that is shown and hidden without being switched off: its group's opacity, input blocking
 /// and layout participation change, optionally with a scale or a slide. Panels register under their id so that

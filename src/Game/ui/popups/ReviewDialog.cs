@@ -85,9 +85,3 @@ public sealed class ReviewDialog : AdvancePanel
         return dialog;
     }
 }
-
-/// <summary>The review dialog of the running world.</summary>
-public sealed class ReviewDialogRegistry
-{
-    public ReviewDialog? Dialog { get; set; }
-}

@@ -1,0 +1,9 @@
+namespace Skillet.Game;
+
+/// <summary>Something a camera is pointed at.</summary>
+public interface ICameraTarget : IComponent
+{
+    void SubToCamera();
+
+    void UnSubToCamera();
+}

@@ -1,0 +1,8 @@
+using System.Text.Json.Serialization;
+namespace Skillet.Game;
+
+/// <summary>The player brain kinds.</summary>
+public enum CharacterPlayerType
+{
+    Platformer = 0,
+}

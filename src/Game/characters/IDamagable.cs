@@ -1,0 +1,10 @@
+using System.Collections;
+namespace Skillet.Game;
+
+/// <summary>Something that can take damage.</summary>
+public interface IDamagable : IComponent
+{
+    void Damage(int damageAmount);
+
+    void Dispose();
+}

@@ -1,0 +1,10 @@
+using System.Collections;
+namespace Skillet.Game;
+
+/// <summary>Something a pool hands out and takes back.</summary>
+public interface IPoolable : IComponent
+{
+    void Initilize();
+
+    void Dispose();
+}

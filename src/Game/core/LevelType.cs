@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+namespace Skillet.Game;
+
+/// <summary>Tags of a level.</summary>
+public enum LevelType
+{
+    Default = 0,
+    Tutorial = 1,
+}

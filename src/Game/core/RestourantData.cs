@@ -1,0 +1,27 @@
+namespace Skillet.Game;
+
+/// <summary>The saved record of one restaurant: recipe progress, name and unlocked foods.</summary>
+[Serializable]
+public sealed class RestourantData
+{
+    public int CurrentRecipeIndex;
+
+    public string? RestourantName;
+
+    public bool isNameSet;
+
+    public Dictionary<string, int> TableCollection = new();
+
+    /// <summary>Foods unlocked in this restaurant, in unlock order.</summary>
+    public List<FoodType> FoodTypes = new();
+
+    /// <summary>Money paid so far toward each food station.</summary>
+    public Dictionary<FoodType, float> UnlockingFoodCollection = new();
+
+    /// <summary>Unlocks every food kind, in enumeration order.</summary>
+    public void UnlockAllFoods()
+    {
+        FoodTypes.Clear();
+        FoodTypes.AddRange(Enum.GetValues<FoodType>());
+    }
+}

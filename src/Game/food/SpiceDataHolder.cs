@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>The spice catalogue.</summary>
+public sealed class SpiceDataHolder
+{
+    public List<SpiceData> Spices { get; } = new();
+}

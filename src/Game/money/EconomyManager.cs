@@ -1,0 +1,6 @@
+namespace Skillet.Game;
+
+/// <summary>The economy manager: a scene marker with no behaviour of its own.</summary>
+public sealed class EconomyManager : Singleton<EconomyManager>
+{
+}

@@ -1,0 +1,8 @@
+using System.Collections;
+namespace Skillet.Game;
+
+/// <summary>The money spawner of the running world (the last one made).</summary>
+public sealed class MoneySpawnRegistry
+{
+    public MoneySpawnController? Spawner { get; set; }
+}

@@ -1,0 +1,6 @@
+namespace Skillet.Game;
+
+/// <summary>The bubbles of the pan's water.</summary>
+public sealed class BoilingEmissionController : HeatParticleEmissionController
+{
+}

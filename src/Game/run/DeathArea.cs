@@ -1,0 +1,7 @@
+namespace Skillet.Game;
+
+/// <summary>A volume that kills any character entering it.</summary>
+public class DeathArea : MonoBehaviour, ITriggerEnterHandler
+{
+    public void OnTriggerEnter(Collider other) => other.gameObject.GetComponent<Character>()?.KillCharacter();
+}

@@ -1,0 +1,7 @@
+namespace Skillet.Game;
+
+/// <summary>The fire under the pan flares up only once the dish is past the win band.</summary>
+public sealed class FireEmissionController : HeatParticleEmissionController
+{
+    protected override float InitialThreshold(HeatData heat) => heat.MaxWinHeat;
+}

@@ -1,0 +1,7 @@
+namespace Skillet.Game;
+
+/// <summary>Reports a finish line crossed on the track's spline.</summary>
+public class SplineTriggerController : MonoBehaviour
+{
+    public void FinishTrigger() => EventManager.OnFinishTriggered.Invoke();
+}

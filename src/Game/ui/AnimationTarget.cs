@@ -1,0 +1,10 @@
+using System.Collections;
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+public enum AnimationTarget
+{
+    Self = 0,
+    Icon = 1,
+    Text = 2,
+}

@@ -1,0 +1,9 @@
+using System.Globalization;
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>The one end-of-run panel of the running world (cleared with the world).</summary>
+public sealed class EndGamePanelSlot
+{
+    public EndGamePanel? Panel;
+}

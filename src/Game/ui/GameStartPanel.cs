@@ -1,0 +1,13 @@
+using System.Globalization;
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>The start screen: shown when a level has loaded, hidden by the first touch.</summary>
+public sealed class GameStartPanel : BoundPanel
+{
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    {
+        On(scenes?.OnSceneLoaded, ShowPanel, add);
+        On(levels?.OnLevelStart, HidePanel, add);
+    }
+}

@@ -1,0 +1,9 @@
+using System.Globalization;
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+public enum HoverDirection
+{
+    Vertical = 0,
+    Horizontal = 1,
+}

@@ -1,0 +1,8 @@
+using System.Globalization;
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>A plain marker of in-game screens.</summary>
+public sealed class InGamePanel : MonoBehaviour
+{
+}

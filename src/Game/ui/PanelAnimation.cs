@@ -1,0 +1,9 @@
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+public enum PanelAnimation
+{
+    None = 0,
+    Scale = 1,
+    Slide = 2,
+}

@@ -1,0 +1,13 @@
+using System.Globalization;
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>The progress bar over a level.</summary>
+public sealed class ProgressPanel : BoundPanel
+{
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    {
+        On(levels?.OnLevelStart, ShowPanelAnimated, add);
+        On(levels?.OnLevelFinish, HidePanelAnimated, add);
+    }
+}

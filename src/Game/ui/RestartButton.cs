@@ -1,0 +1,20 @@
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>A button that also reports the stage as lost on each click, which reloads the level.</summary>
+public sealed class RestartButton : AdvanceButton
+{
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnClickEvent.AddListener(Restart);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnClickEvent.RemoveListener(Restart);
+    }
+
+    private void Restart() => GameManager.Instance?.CompeleteStage(false);
+}

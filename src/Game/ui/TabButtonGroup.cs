@@ -1,0 +1,7 @@
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>Groups tab buttons; it has no behaviour.</summary>
+public sealed class TabButtonGroup : MonoBehaviour
+{
+}

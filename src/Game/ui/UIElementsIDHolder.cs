@@ -1,0 +1,8 @@
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>Authoring pick list of selectable ids.</summary>
+public sealed class UIElementsIDHolder
+{
+    public List<string> SelectableIDs { get; } = new();
+}

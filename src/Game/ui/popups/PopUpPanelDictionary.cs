@@ -1,0 +1,4 @@
+namespace Skillet.Game;
+
+/// <summary>The pop-up templates by id.</summary>
+public sealed class PopUpPanelDictionary : AuthoringDictionary<string, Template>;

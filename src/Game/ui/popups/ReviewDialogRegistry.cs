@@ -1,0 +1,8 @@
+using Skillet.Engine.UI;
+namespace Skillet.Game;
+
+/// <summary>The review dialog of the running world.</summary>
+public sealed class ReviewDialogRegistry
+{
+    public ReviewDialog? Dialog { get; set; }
+}
