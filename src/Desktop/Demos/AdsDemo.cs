@@ -1,5 +1,10 @@
 using Skillet.Engine.UI;
-using Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+using Skillet.Game.Scenes;
+using Skillet.Game.Services;
+using Skillet.Game.UI.Popups;
+using Skillet.Game.UI;
 
 namespace Skillet.Desktop.Demos;
 

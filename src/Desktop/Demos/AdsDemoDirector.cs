@@ -1,5 +1,8 @@
 using Skillet.Engine.UI;
-using Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+using Skillet.Game.Money;
+using Skillet.Game.UI.Popups;
 namespace Skillet.Desktop.Demos;
 
 /// <summary>Plays the demo's timeline on real time, sweeps the cook over the money and answers the keys.</summary>

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-using Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
 namespace Skillet.Desktop.Demos;
 
 /// <summary>The demo's stand-in runner: it rides forward, weaves through the lane and uses what it touches.</summary>

@@ -1,5 +1,10 @@
 using Skillet.Engine.UI;
-using Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Cameras;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
 
 namespace Skillet.Desktop.Demos;
 
@@ -124,7 +129,7 @@ public sealed class HeatDemo : IDemo
             piece.transform.localPosition = new Vector3(MathF.Cos(a) * 0.22f, 0.12f + (i % 2) * 0.06f, MathF.Sin(a) * 0.22f);
             piece.transform.localRotation = Quat.Euler(i * 40, i * 70, 0);
             if (piece.GetComponent<Rigidbody>() is { } rb) rb.isKinematic = true;
-            if (piece.GetComponent<Skillet.Game.Food>() is { } food)
+            if (piece.GetComponent<Skillet.Game.Food.Food>() is { } food)
             {
                 food.HasCollected = true;
                 FoodManager.Instance?.AddFood(food);

@@ -1,5 +1,4 @@
 using Skillet.Engine.UI;
-using Skillet.Game;
 namespace Skillet.Desktop.Demos;
 
 /// <summary>Builds the demo's track, runner and screen on its first frame.</summary>

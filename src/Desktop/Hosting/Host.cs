@@ -72,7 +72,7 @@ public static class Host
         world.Screen.width = options.Width;
         world.Screen.height = options.Height;
 
-        var first = demo is null ? Skillet.Game.GameSetup.Configure(world, options.Extra) : null;
+        var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Extra) : null;
         if (world.App.QuitRequested) return 0; // a one-shot game command (such as an export) has finished
         if (first is null)
         {

@@ -1,6 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Art;
 
 /// <summary>
 /// How every food and spice looks: two models per kind built from primitives (about one unit across,

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Art;
 
 /// <summary>
 /// Builds one small model from primitives into a single merged, vertex-coloured mesh (one draw per model).

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>Quadratic curves for flight paths.</summary>
 public static class Bezier

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>
 /// A zone with its own camera: while the walking cook stands inside, the zone's camera (normally switched

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>Sits on the rendering camera and hands its virtual-camera brain to the camera manager.</summary>
 public sealed class CameraBrain : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>
 /// Keeps the live virtual cameras of the level and makes one of them the shown one: priority 20 for it,

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>Shakes a virtual camera through its noise and lets the shake fade out linearly.</summary>
 public sealed class CameraShake : MonoBehaviour

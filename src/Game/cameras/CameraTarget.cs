@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>
 /// Points the level's "TPSCam" camera at this object's "Graphic" child while enabled. The walking cook

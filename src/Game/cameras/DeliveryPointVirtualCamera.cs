@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>Looks at the delivery point; goes live when a dish starts flying there.</summary>
 public sealed class DeliveryPointVirtualCamera : VirtualCameraBase

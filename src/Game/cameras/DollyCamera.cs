@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>Keeps several targets in view: it backs away as they spread and looks at the second one.</summary>
 public sealed class DollyCamera : MonoBehaviour

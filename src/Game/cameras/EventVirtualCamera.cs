@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>A camera that goes live, with its own blend, whenever a hub event is raised.</summary>
 public abstract class EventVirtualCamera : VirtualCameraBase

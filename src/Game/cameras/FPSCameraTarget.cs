@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>The runner's camera target: the first-person cameras take it when it is created.</summary>
 public class FPSCameraTarget : CameraTarget

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>Rides behind and above the runner's pan; goes live when the runner is created.</summary>
 public sealed class FPSVirtualCamera : EventVirtualCamera

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>Something a camera is pointed at.</summary>
 public interface ICameraTarget : IComponent

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>Faces the way the main camera faces.</summary>
 public sealed class LookAtCamera : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>Visits the points of interest of the onboarding tour when the tour asks for it.</summary>
 public sealed class OnBoardingVirtualCamera : VirtualCameraBase

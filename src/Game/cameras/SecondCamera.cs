@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>A second camera matched to the main one when authored; it does nothing while playing.</summary>
 public sealed class SecondCamera : MonoBehaviour

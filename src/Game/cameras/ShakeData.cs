@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>How hard and how long a camera shakes.</summary>
 public sealed class ShakeData

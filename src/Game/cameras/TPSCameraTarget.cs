@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>The walking cook's camera target: the follow cameras take it when it is created.</summary>
 public class TPSCameraTarget : CameraTarget

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>Follows the walking cook; goes live when the cook is ready.</summary>
 public sealed class TPSVirtualCamera : EventVirtualCamera

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>A virtual camera of the game: it joins the camera manager's list while enabled.</summary>
 public abstract class VirtualCameraBase : MonoBehaviour

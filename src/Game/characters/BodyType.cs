@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>How a body moves (declared for authoring; nothing reads it).</summary>
 public enum BodyType

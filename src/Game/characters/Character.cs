@@ -1,6 +1,9 @@
 using System.Collections;
+using Skillet.Game.Cameras;
+using Skillet.Game.Core;
+using Skillet.Game.Onboarding;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>Damage requested of a character.</summary>
 public sealed class HitEvent : GameEvent<int>;

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>The base of brains: finds its character and the controller beside it.</summary>
 public abstract class CharacterBrainBase : InterfaceBase, ICharacterBrain

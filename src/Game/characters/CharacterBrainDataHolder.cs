@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>
 /// Which brain each AI and player kind gets. Brains register their kind when their code is wired into the

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>Who drives a character.</summary>
 public enum CharacterControlType

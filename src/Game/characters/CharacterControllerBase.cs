@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>The base of movement controllers.</summary>
 public abstract class CharacterControllerBase : InterfaceBase, ICharacterController

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>
 /// One kind of character (content/characters): the template it is made from, who drives it and its tuning.

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>Runs the brain on its object once a frame (none is there during the frame a brain is swapped).</summary>
 public sealed class CharacterInputController : MonoBehaviour

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>Movement tuning of the ground controller.</summary>
 public sealed class CharacterMovementData

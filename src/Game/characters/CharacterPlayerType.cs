@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>The player brain kinds.</summary>
 public enum CharacterPlayerType

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>What decides a character's actions each frame.</summary>
 public interface ICharacterBrain : IComponent

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>Moves a character; what <see cref="Move"/> takes differs by controller (a direction or a destination).</summary>
 public interface ICharacterController : IComponent

@@ -1,5 +1,6 @@
 using System.Collections;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>What every character part shares: its object, its transform, itself, and whether it is gone.</summary>
 public interface IComponent

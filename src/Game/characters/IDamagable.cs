@@ -1,5 +1,6 @@
 using System.Collections;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>Something that can take damage.</summary>
 public interface IDamagable : IComponent

@@ -1,5 +1,6 @@
 using System.Collections;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>Something a pool hands out and takes back.</summary>
 public interface IPoolable : IComponent

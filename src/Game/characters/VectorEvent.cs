@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Characters;
 
 /// <summary>A callback that takes one vector.</summary>
 public sealed class VectorEvent : GameEvent<Vector3>;

@@ -1,5 +1,6 @@
 using System.Globalization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core;
 
 /// <summary>A dictionary that authoring tools store as two parallel lists of keys and values.</summary>
 public class AuthoringDictionary<TKey, TValue> : Dictionary<TKey, TValue> where TKey : notnull

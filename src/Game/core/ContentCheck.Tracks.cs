@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Core;
 
 /// <summary>The delivery tracks: each level's recipes run on sound tracks that carry that level's foods.</summary>
 public static partial class ContentCheck

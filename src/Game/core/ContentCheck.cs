@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Food;
+using Skillet.Game.Money;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// Checks the loaded content as a whole: the references between files that no single file can check.
@@ -31,7 +35,7 @@ public static partial class ContentCheck
             if (food.FoodPrefabs.Count != food.FoodPrefabIds.Count) Fail(GameContent.FoodsFile, $"[{i}].FoodPrefabs", "names a template that is not registered");
             for (var t = 0; t < food.FoodPrefabs.Count; t++)
             {
-                var part = food.FoodPrefabs[t].GetComponent<Food>();
+                var part = food.FoodPrefabs[t].GetComponent<Food.Food>();
                 if (part is null || part.FoodType != food.Type) Fail(GameContent.FoodsFile, $"[{i}].FoodPrefabs[{t}]", $"the template carries no {food.Type} food");
                 else if (food.FoodPrefabs[t].GetComponent<IngredientVisualController>() is not { } visuals || visuals.Visuals.Count < 2)
                     Fail(GameContent.FoodsFile, $"[{i}].FoodPrefabs[{t}]", "needs two looks under its visual parent");

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The listener lists behind <see cref="EventManager"/>, owned by the running world.</summary>
 public sealed class EventHub

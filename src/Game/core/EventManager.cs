@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The game's global events. Every scene registers on the same listener lists; they belong to the running

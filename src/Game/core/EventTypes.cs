@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+using Skillet.Game.Onboarding;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Core;
 
 /// <summary>Heat and water amounts.</summary>
 public sealed class IntEvent : GameEvent<int>;

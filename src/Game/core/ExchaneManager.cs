@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>A currency store over the player record's balances.</summary>
 public sealed class ExchaneManager : Singleton<ExchaneManager>

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The currency store's event, owned by the running world.</summary>
 public sealed class ExchangeEvents

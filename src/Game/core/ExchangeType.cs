@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>A currency of the player record. Stored by value in the save file.</summary>
 public enum ExchangeType

@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core;
 
 /// <summary>Settings of the game manager.</summary>
 public sealed class GameConfig

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>Typed readers of the preference keys with their defaults.</summary>
 public static class GamePrefs

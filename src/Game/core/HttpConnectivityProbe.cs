@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Net.Http;
 using System.Threading.Tasks.Sources;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The probe over HTTP(S): no body, no headers of its own, redirects not followed. The request runs wholly on a

@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Net.Http;
 using System.Threading.Tasks.Sources;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core;
 
 /// <summary>One reachability check: a plain GET that counts any answer from the server as connected.</summary>
 public interface IConnectivityProbe

@@ -1,5 +1,6 @@
 using System.Globalization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core;
 
 /// <summary>List helpers.</summary>
 public static class IListExtensions

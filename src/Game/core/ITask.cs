@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>A place the player should go next; lower priorities come first.</summary>
 public interface ITask

@@ -2,7 +2,7 @@ using System.Collections;
 using System.Net.Http;
 using System.Threading.Tasks.Sources;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// Tells the game whether the internet can be reached, so that a missing ad can be explained as "No internet

@@ -1,5 +1,8 @@
 using System.Text.Json.Serialization;
-namespace Skillet.Game;
+using Skillet.Game.Food;
+using Skillet.Game.Money;
+
+namespace Skillet.Game.Core;
 
 /// <summary>One level: the scene that holds it, its tags and its recipes in play order.</summary>
 public sealed class Level : IValidatable

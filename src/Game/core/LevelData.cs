@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The ordered list of levels (content/levels).</summary>
 public sealed class LevelData : IValidatable

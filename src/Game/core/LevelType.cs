@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core;
 
 /// <summary>Tags of a level.</summary>
 public enum LevelType

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>Why a delivery run was lost.</summary>
 public enum LoseCondition

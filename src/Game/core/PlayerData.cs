@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The saved player record: restaurants, skins and money. The members are written to the save file by

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The preference keys; each key's text is its member name. Each reader passes its own default.</summary>
 public static class PlayerPrefKeys

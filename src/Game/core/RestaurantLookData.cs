@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The look of one restaurant (content/levels/restaurants): its default name, its colour scheme, and the

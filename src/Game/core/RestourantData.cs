@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Core;
 
 /// <summary>The saved record of one restaurant: recipe progress, name and unlocked foods.</summary>
 [Serializable]

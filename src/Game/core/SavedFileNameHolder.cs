@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The names of the saved records.</summary>
 public static class SavedFileNameHolder

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The base of every manager: one scene object carries it and <see cref="Instance"/> finds it by type.

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The remembered manager of each type, owned by the running world.</summary>
 public sealed class SingletonRegistry

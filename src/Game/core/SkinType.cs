@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>Body slot of a skin piece. Stored by value in the save file.</summary>
 public enum SkinType

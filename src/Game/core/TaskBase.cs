@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>A task that opens itself before its first frame and closes when disabled or destroyed.</summary>
 public class TaskBase : MonoBehaviour, ITask

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>Keeps the open tasks of the level and names the current one (lowest priority, earliest added).</summary>
 public sealed class TaskManager : Singleton<TaskManager>

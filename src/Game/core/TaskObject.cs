@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>A task opened and closed by its owner; it also closes when disabled or destroyed.</summary>
 public class TaskObject : MonoBehaviour, ITask

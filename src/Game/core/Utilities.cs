@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>Shared helpers: the compact money text, bounds arithmetic, conversions and material modes.</summary>
 public static class Utilities

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>A spinning coin on the track: one coin for the player's balance.</summary>
 public class CoinCollectable : CollectableBase

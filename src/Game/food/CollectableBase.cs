@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>A pickup that can be collected once and may leave an effect behind.</summary>
 public abstract class CollectableBase : MonoBehaviour, ICollectable

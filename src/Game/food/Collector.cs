@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>A trigger sphere that collects every pickup it touches while active.</summary>
 public class Collector : MonoBehaviour, ITriggerEnterHandler, ICollisionEnterHandler

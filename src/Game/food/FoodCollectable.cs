@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>A piece of food the pan can catch.</summary>
 public sealed class FoodCollectable : IngredientCollectableBase

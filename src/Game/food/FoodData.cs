@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
+using Skillet.Game.Money;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>One food kind (content/foods): its ingredient templates, its icon and the price of its station.</summary>
 public sealed class FoodData : IAsset, IValidatable

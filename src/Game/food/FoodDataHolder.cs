@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>The food catalogue: every food kind listed at most once.</summary>
 public sealed class FoodDataHolder

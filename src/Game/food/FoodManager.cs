@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The food catalogue at run time: the ingredient templates of every food and spice kind (each with its pool

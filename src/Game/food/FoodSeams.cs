@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// Where the food code reaches services of other parts of the game: the pool, the dish heat, the food

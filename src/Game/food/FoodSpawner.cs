@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// Drops one food kind. It stays locked (a lock on show, its stripes still) until the restaurant has unlocked

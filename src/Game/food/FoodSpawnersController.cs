@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Food;
 
 /// <summary>Switches every dispenser of a platform on and off with the platform.</summary>
 public class FoodSpawnersController : MonoBehaviour

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The pooled "+1" label. It rides along with the pan: it grows in, rises a little, fades and goes back to

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>Marks one of the runner's hands.</summary>
 public sealed class Hand : MonoBehaviour

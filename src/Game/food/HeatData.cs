@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>A recipe's heat band for the run: the range of the dish heat and the band that wins.</summary>
 public sealed class HeatData : IValidatable

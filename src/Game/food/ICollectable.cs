@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>Something a <see cref="Collector"/> picks up by touching it (coins, water, money).</summary>
 public interface ICollectable

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>A floating label that a pool hands out ("+1" over a caught ingredient).</summary>
 public interface IFloatingText

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>The dish heat as ingredients read it for their burn tint.</summary>
 public interface IHeatSource

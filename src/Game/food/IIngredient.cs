@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>A piece of food or spice that dispensers drop and the pan catches.</summary>
 public interface IIngredient

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>An ingredient as the pan sees it.</summary>
 public interface IIngredientCollectable

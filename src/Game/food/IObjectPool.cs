@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The object pool as the food code uses it: entries by id, taking a copy out and handing it back.

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// A pooled ingredient: it grows in when a dispenser drops it, goes back to its pool when it is not caught

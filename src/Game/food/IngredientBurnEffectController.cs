@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// Darkens a caught ingredient as the dish heats: up to a light sear inside the win band, all the way to

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The catchable side of an ingredient: it joins the pan on entering, is pulled towards the pan's centre

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>An ingredient that lands on the ground can no longer be caught.</summary>
 public sealed class IngredientCollision : MonoBehaviour, ICollisionEnterHandler

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// A dispenser over the track. It drops pieces while its platform is the active one and the runner has not

@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>Floats a "+1" over the pan when the ingredient is caught.</summary>
 public sealed class IngredientTextController : MonoBehaviour

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>Shows one randomly chosen look of the ingredient each time it is dropped.</summary>
 public sealed class IngredientVisualController : MonoBehaviour

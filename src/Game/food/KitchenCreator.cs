@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>A kitchen piece that waits for the level to load; it has nothing to do yet.</summary>
 public sealed class KitchenCreator : MonoBehaviour

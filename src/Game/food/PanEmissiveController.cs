@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The pan glows hot above the middle of the win band and cold below it, strongest at the ends of the range.

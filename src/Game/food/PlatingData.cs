@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>The look of a finished dish: plate, base and sauce colours.</summary>
 public sealed class PlatingData

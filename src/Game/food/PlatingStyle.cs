@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>How a recipe's dish is laid out on its plate; the dish and meal icon builders read it.</summary>
 public enum PlatingStyle

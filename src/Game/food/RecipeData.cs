@@ -1,7 +1,10 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Money;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// One recipe of a restaurant (content/recipes): the foods it needs in display order, the run's heat band

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>One food of the recipe panel: locked until the restaurant has the food, then checked.</summary>
 public sealed class RecipeItem : MonoBehaviour

@@ -1,6 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The panel that shows the current recipe's foods, each with a lock or a check mark. It hides when the

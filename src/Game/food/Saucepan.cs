@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>Marks the runner's pan.</summary>
 public sealed class Saucepan : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>A pinch of spice the pan can catch.</summary>
 public sealed class SpiceCollectable : IngredientCollectableBase

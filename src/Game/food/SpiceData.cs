@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>One spice kind (content/foods/spices): its name and ingredient templates.</summary>
 public sealed class SpiceData : IAsset, IValidatable

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Food;
 
 /// <summary>The spice catalogue.</summary>
 public sealed class SpiceDataHolder

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>Drops one spice kind; spice dispensers are never locked.</summary>
 public class SpiceSpawner : IngredientSpawnerBase

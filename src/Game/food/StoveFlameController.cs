@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Food;
 
 /// <summary>The stove's flames grow with the dish heat: 0.6 of their size at the bottom of the range, 1.25 at the top.</summary>
 public sealed class StoveFlameController : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>A minimal pool: inactive copies of each entry's template kept under one holder object.</summary>
 public sealed class TemplatePool : IObjectPool

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>Water on the track: cools an over-hot dish and fills the pan. It stays where it is.</summary>
 public class WaterCollectable : CollectableBase

@@ -1,8 +1,15 @@
 using System.Globalization;
 using System.Text;
 using Skillet.Engine.UI;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Monetization;
+using Skillet.Game.Run;
+using Skillet.Game.UI.Popups;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Harness;
 
 /// <summary>
 /// Plays the delivery run like a player with one finger: it presses to start, keeps the finger down and

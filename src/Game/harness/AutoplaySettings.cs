@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Harness;
 
 /// <summary>Whether the game plays itself (--autoplay), owned by the running world.</summary>
 public sealed class AutoplaySettings

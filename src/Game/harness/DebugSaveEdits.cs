@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Harness;
 
 /// <summary>
 /// Debug hook for checking that progress survives a restart: once the first level is in, it moves the

@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Harness;
 
 /// <summary>How the bot answers the end-of-run offer.</summary>
 public enum OfferChoice

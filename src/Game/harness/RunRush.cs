@@ -1,4 +1,9 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Harness;
 
 /// <summary>
 /// The busiest moment of a run, for measuring: the game booted into Level1 with every food of the level

@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Harness;
 
 /// <summary>
 /// Keeps particles in the air through the busiest moment of a run, for measuring: a gate's warm and cold

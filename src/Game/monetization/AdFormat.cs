@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>The ad formats that earn.</summary>
 public enum AdFormat

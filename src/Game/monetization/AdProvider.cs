@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>An event carrying the result of a rewarded ad.</summary>
 public sealed class RewradedEvent : GameEvent<QVRewardedAdResult>;

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>The provider of the running world.</summary>
 public sealed class AdProviderSlot

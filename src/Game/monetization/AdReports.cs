@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// What the game reports about its ads for the analytics side to pick up: game events with their one parameter

@@ -1,5 +1,6 @@
 using System.Globalization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Monetization;
 
 /// <summary>What the desktop ads do when asked: play, have nothing to show, or fail when shown.</summary>
 public enum DesktopAdMode

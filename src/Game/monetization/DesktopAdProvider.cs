@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// The desktop's ad layer: a banner strip, and full-window "Advertisement" cards for interstitials and rewarded

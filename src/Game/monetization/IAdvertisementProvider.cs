@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// The ad mediation layer the game talks to: set-up, the three formats, readiness and the events it raises.

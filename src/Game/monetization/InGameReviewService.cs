@@ -1,6 +1,8 @@
 using System.Collections;
 using System.Globalization;
-namespace Skillet.Game;
+using Skillet.Game.UI.Popups;
+
+namespace Skillet.Game.Monetization;
 
 /// <summary>The desktop review service: the game's own review dialog. Without a dialog on screen there is no store to ask.</summary>
 public sealed class InGameReviewService : IReviewService

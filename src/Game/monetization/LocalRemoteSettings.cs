@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
-namespace Skillet.Game;
+using Skillet.Game.UI;
+
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// The back end's tuning values as the desktop has them: a JSON object in "RemoteSettings.json" in the data

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>The ad layer in service for the running world: the desktop provider unless another one was installed.</summary>
 public static class QVAdvertisementManager

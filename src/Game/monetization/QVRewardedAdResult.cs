@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>How a rewarded ad ended.</summary>
 public enum QVRewardedAdResult

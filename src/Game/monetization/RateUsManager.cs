@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Globalization;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>What the review service hands back when a review may be asked for.</summary>
 public sealed class ReviewInfo;

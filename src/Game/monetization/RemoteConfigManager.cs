@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// Copies the back end's tuning values into the preferences when they arrive, under the same keys: ad pacing,

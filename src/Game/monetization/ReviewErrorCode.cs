@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Monetization;
 
 /// <summary>Why the review service could not ask for a review.</summary>
 public enum ReviewErrorCode

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Monetization;
 
 /// <summary>A pending call to the review service; a sequence waits on it.</summary>
 public sealed class ReviewOperation : CustomYieldInstruction

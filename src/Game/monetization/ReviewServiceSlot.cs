@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Monetization;
 
 /// <summary>The review service of the running world: the in-game dialog unless another one was installed.</summary>
 public sealed class ReviewServiceSlot

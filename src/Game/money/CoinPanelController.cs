@@ -1,6 +1,11 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Money;
 
 /// <summary>The coin shower of a won stage: one coin per food in the pan flies from the middle of the screen to the counter, adding 1 each.</summary>
 public sealed class CoinPanelController : MonoBehaviour

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Money;
 
 /// <summary>The coin counter's number: the plain balance at first, the short form after every change of player data.</summary>
 public sealed class CoinTextController : MonoBehaviour

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Money;
 
 /// <summary>The price and income formulas, against an explicit economy or the current level's.</summary>
 public static class Economy

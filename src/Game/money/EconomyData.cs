@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>
 /// A restaurant's economy (content/economy): the curves and base values every price and income of the

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>The price of a food station: embedded in the food's data, scaled by the level's economy.</summary>
 public sealed class ExpenceObjectData

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>A marker for scene objects that cost money.</summary>
 public interface IExpance

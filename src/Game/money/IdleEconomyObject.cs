@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>The idle income rate of a menu dish (per second of play; not rounded).</summary>
 public sealed class IdleEconomyObject

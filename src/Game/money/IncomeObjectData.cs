@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>The income of a delivered dish: embedded in the recipe, scaled by the level's economy.</summary>
 public sealed class IncomeObjectData

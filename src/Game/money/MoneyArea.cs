@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>A floor zone where loose money lands. Only global areas are picked automatically.</summary>
 public sealed class MoneyArea : MonoBehaviour

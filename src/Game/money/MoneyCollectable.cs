@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+
+namespace Skillet.Game.Money;
 
 /// <summary>
 /// A money piece: it flies on a curve to where it lands, spins, can be picked up by the cook, flies into the

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Services;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>
 /// The coin counter's feed: when the cook picks up a money piece an icon flies from the piece to the counter,

@@ -1,6 +1,9 @@
 using System.Collections;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>
 /// The level's money spawner: turns an amount into money pieces and releases them one after another, onto the

@@ -1,5 +1,6 @@
 using System.Collections;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Money;
 
 /// <summary>The money spawner of the running world (the last one made).</summary>
 public sealed class MoneySpawnRegistry

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Money;
 
 /// <summary>The coin balance as money pieces and icons change it.</summary>
 public static class MoneyWallet

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>A balancing sheet row for the editor: one station, one dish income and one idle rate.</summary>
 public sealed class SimulationObjectData

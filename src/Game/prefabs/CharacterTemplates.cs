@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Prefabs;
 
 /// <summary>
 /// The character templates: a root with the <see cref="Character"/> hub and its input controller, and a

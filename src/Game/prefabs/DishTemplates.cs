@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Prefabs;
 
 /// <summary>
 /// The dish templates of each recipe, built from its plating and its foods: the finished dish the delivery

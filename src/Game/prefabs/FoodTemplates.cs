@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Prefabs;
 
 /// <summary>
 /// The ingredient templates ("Ingredient." + kind): a rigid body with both looks of the food under "Visual",
@@ -50,7 +52,7 @@ public static class FoodTemplates
             if (world.Templates.Contains(NameOf(kind))) continue;
             world.Templates.Register(NameOf(kind), root =>
             {
-                var food = Ingredient<Food>(root, kind.ToString(), v => FoodArt.Model(kind, v));
+                var food = Ingredient<Food.Food>(root, kind.ToString(), v => FoodArt.Model(kind, v));
                 food.FoodType = kind;
                 root.AddComponent<FoodCollectable>();
             });

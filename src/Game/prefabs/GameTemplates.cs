@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Prefabs;
 
 /// <summary>Registers the templates the data files name that do not depend on other data (ingredients, labels, icons).</summary>
 public static class GameTemplates

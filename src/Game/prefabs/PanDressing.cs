@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Prefabs;
 
 /// <summary>Everything the pan shows of the heat: its water, its glow, the burner's flames, steam and bubbles.</summary>
 public static class PanDressing

@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Prefabs;
 
 /// <summary>The recipe panel's item template ("RecipeItem") and a builder for the panel itself.</summary>
 public static class RecipePanelTemplates

@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Prefabs;
 
 /// <summary>
 /// The track's run props: warm and cold heat gates (a glowing curtain between two posts with the amount on a

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Cameras;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Prefabs;
 
 /// <summary>The runner's pan dressing (water, glow, flames, steam, roll) and its first-person camera target.</summary>
 public static partial class RunnerTemplate

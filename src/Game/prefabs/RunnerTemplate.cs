@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Prefabs;
 
 /// <summary>
 /// The runner template ("Runner"): it rides the spline (root), steers within the lane ("Body"), leans

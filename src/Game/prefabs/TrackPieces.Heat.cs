@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Prefabs;
 
 /// <summary>The heat gates, water and obstacles a track layout places along its platform.</summary>
 public static partial class TrackPieces

@@ -1,6 +1,9 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Prefabs;
 
 /// <summary>
 /// Turns a track layout into a platform template ("Platform." + layout id): the spline, a tiled road with

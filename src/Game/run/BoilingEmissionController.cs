@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The bubbles of the pan's water.</summary>
 public sealed class BoilingEmissionController : HeatParticleEmissionController

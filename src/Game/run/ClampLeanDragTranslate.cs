@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// A drag that moves its object sideways within a lane (its parent's local x), with optional smoothing.

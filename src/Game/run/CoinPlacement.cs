@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>A line of coins.</summary>
 public sealed class CoinPlacement : TrackPlacement

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Run;
 
 /// <summary>A volume that ends the stage when the player's character enters (or leaves) it.</summary>
 public class CompleteStageTrigger : MonoBehaviour, ITriggerEnterHandler, ITriggerExitHandler

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+
+namespace Skillet.Game.Run;
 
 /// <summary>A volume that kills any character entering it.</summary>
 public class DeathArea : MonoBehaviour, ITriggerEnterHandler

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Which fail reason the debug key reports next.</summary>
 public sealed class DebugFailTurn

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.UI;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// Debug session keys for playing runs back to back and seeing how stages end: N starts the next run as the

@@ -1,6 +1,10 @@
 using System.Collections;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>One food of the reviewed recipe: ticked when the restaurant has it, padlocked when not.</summary>
 public class DeliveryFoodItem : MonoBehaviour

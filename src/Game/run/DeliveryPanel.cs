@@ -1,6 +1,11 @@
 using System.Collections;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.UI.Popups;
+using Skillet.Game.UI;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The review card after a delivery: the recipe's icon, then its foods one row at a time, each ticked when the
@@ -157,7 +162,7 @@ public class DeliveryPanel : MonoBehaviour
 
         var content = UiFactory.CreateElement("Content", card, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 110), new Vector2(800, 150));
         panel.Content = content;
-        panel.DeliveryFoodItem = Skillet.Game.DeliveryFoodItem.Build;
+        panel.DeliveryFoodItem = Skillet.Game.Run.DeliveryFoodItem.Build;
         panel.Card.SetActive(false);
         return panel;
     }

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Art;
+
+namespace Skillet.Game.Run;
 
 /// <summary>What a level needs to take a delivery: the point on the counter, the review card and the debug keys.</summary>
 public static class DeliveryScene

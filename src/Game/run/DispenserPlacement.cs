@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>A dispenser that drops one food kind (idle while the food is locked) or one spice.</summary>
 public sealed class DispenserPlacement : TrackPlacement

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>A flame that sways a little; its size is the heat's.</summary>
 public sealed class FlameFlicker : MonoBehaviour

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The runner: it rides forward and answers the drag only while allowed. It is made hidden, and 0.3 s later

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The runner's drag: steers only while the runner is controllable, and leans its body into the drag.</summary>
 public class FpsPlayerClampController : ClampLeanDragTranslate

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>The runner's body volume: it uses what it touches, and loses the top ingredients when hit.</summary>
 public class FpsPlayerCollisionController : MonoBehaviour, ITriggerEnterHandler, IObstacleTartget

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Run;
 
 /// <summary>Makes the runner under the waiting platform when a run is asked for and when a level opens.</summary>
 public class FpsPlayerCreator : MonoBehaviour

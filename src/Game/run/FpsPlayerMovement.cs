@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Rides the runner forward along its track's spline at a fixed speed.</summary>
 public class FpsPlayerMovement : MonoBehaviour

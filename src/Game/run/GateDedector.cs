@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The trigger beside a gate that finds its neighbours: any other gate it overlaps becomes an alternative.</summary>
 public sealed class GateDedector : MonoBehaviour, ITriggerEnterHandler

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The heat bar at the side of the screen during a run: a cold-to-hot thermometer with the recipe's win band

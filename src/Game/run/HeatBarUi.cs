@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Run;
 
 /// <summary>Builds the heat bar on a screen canvas: a thermometer at the right edge with its band and handle.</summary>
 public static class HeatBarUi

@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// A gate across the track that warms (amount above 0) or cools the dish once. Gates standing side by side

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>A pair of heat gates across the track: each side warms (positive) or cools (negative) the dish.</summary>
 public sealed class HeatGatePlacement : TrackPlacement

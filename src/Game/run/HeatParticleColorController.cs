@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>Tints a particle effect from its cool colour to its hot colour above the threshold.</summary>
 public class HeatParticleColorController : MonoBehaviour

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// Turns particle effects up with the heat: off at or below the threshold, as authored at the top of the

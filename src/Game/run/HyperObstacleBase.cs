@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+
+namespace Skillet.Game.Run;
 
 /// <summary>An obstacle for walking characters: it damages the first one it touches and is gone.</summary>
 public class HyperObstacleBase : MonoBehaviour, ICollisionEnterHandler, ITriggerEnterHandler

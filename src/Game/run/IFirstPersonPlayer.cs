@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The runner as the end trigger sees it.</summary>
 public interface IFirstPersonPlayer

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Something the runner uses by touching it (a heat gate).</summary>
 public interface IInteractable

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Something obstacles knock (the runner).</summary>
 public interface IObstacleTartget

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The walking cook as the start pad sees it.</summary>
 public interface IThirdPersonPlayer

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Something that reacts to touching a water surface.</summary>
 public interface IWaterSurfaceTarget

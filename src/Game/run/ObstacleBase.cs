@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// A runner obstacle on the track (a rolling pin, a cleaver, a puddle). The first time the runner touches

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The kinds of obstacles a track can carry.</summary>
 public enum ObstacleKind

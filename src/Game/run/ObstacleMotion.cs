@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Keeps an obstacle busy so it reads from afar: a pin rolls across its lane, a cleaver chops.</summary>
 public sealed class ObstacleMotion : MonoBehaviour

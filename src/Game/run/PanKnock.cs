@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>What a hit does to the pan: the highest ingredients fly off, then the hit is announced.</summary>
 public static class PanKnock

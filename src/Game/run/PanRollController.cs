@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// Rolls the pan with the player's drag and eases it back; a hit shakes it hard once (left, right, level).

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>A pickup floating over the track: it bobs and turns.</summary>
 public sealed class PickupBob : MonoBehaviour

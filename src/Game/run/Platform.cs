@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Run;
 
 /// <summary>The root of a track platform: its two end anchors and its on/off events.</summary>
 public class Platform : MonoBehaviour

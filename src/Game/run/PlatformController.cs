@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The two track platforms of a level: one waiting at the start anchor (the next run's), one ending at the

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Run;
 
 /// <summary>The far end of a track: the first runner to reach it ends its run.</summary>
 public class RunnerPlatformEndTrigger : MonoBehaviour, ITriggerEnterHandler

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>How far and how hard the sideways drag steers and leans.</summary>
 public sealed class SplineClampData

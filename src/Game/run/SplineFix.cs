@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Brings every spline of a freshly made platform up to date before its first frame.</summary>
 public class SplineFix : MonoBehaviour

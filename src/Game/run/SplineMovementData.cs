@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>How fast runners ride their track.</summary>
 public sealed class SplineMovementData

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>A stream of tap water that splashes where it meets a water surface.</summary>
 public sealed class TapWater : MonoBehaviour, IWaterSurfaceTarget

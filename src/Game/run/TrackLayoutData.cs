@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// A delivery track described as data (content/tracks): the spline's control points in the platform's own

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>What stands on a track at one place: where along the track (0..1) and how far off its centre line.</summary>
 public abstract class TrackPlacement : IValidatable

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>Turns a dispenser's stripes while it flows; a locked tube stands still.</summary>
 public sealed class TubeFlow : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The pan water's colour: clear up to the middle of the heat range, boiling red at the top.</summary>
 public sealed class WaterColorController : MonoBehaviour

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The water in the runner's pan: pickups raise it, hits spill a fifth of a full pan. Its height and size

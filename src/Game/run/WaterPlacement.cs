@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>A water pickup: cools the dish and fills the pan's water.</summary>
 public sealed class WaterPlacement : TrackPlacement

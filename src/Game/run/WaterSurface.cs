@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>A water surface: whatever touches it hears when it goes in, stays and comes out.</summary>
 public sealed class WaterSurface : MonoBehaviour, ITriggerEnterHandler, ITriggerStayHandler, ITriggerExitHandler

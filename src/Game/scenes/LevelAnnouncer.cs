@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Scenes;
 
 /// <summary>Writes each level's arrival to the log.</summary>
 public sealed class LevelAnnouncer : MonoBehaviour

@@ -1,6 +1,10 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+using Skillet.Game.Services;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Scenes;
 
 /// <summary>Builds the shared services, the screens of the "UI" scene, the "Effects" scene and the capture cover.</summary>
 public static class ScreenScenes

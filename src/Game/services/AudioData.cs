@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>A table of sound clips by id.</summary>
 public sealed class AudioData

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>The sound ids the game asks for by name.</summary>
 public static class AudioKeys

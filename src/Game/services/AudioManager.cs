@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Plays named clips through the pool's sound players and keeps the player's mute choice ("SoundStatus" 1 is

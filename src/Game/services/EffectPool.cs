@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Short effects that play once and are done with (a gate's burst, a splash from the pan). Copies are made

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>The haptic event of the running world.</summary>
 public sealed class HapticHub

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Turns game events into short vibrations, queued and spaced so that bursts stay distinct: at most ten wait,

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>The vibration kinds the game can ask for.</summary>
 public enum HapticTypes

@@ -1,6 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>A finger touched down; the payload is the number of fingers on the screen.</summary>
 public sealed class TouchEvent : GameEvent<int>;

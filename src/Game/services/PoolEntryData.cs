@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// One entry of the object pool (content/pools): the id the game asks for, the template it copies and how

@@ -1,5 +1,6 @@
 using System.Collections;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Services;
 
 /// <summary>The pool ids the game's code asks for.</summary>
 public static class PoolIds

@@ -1,5 +1,7 @@
 using System.Collections;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Services;
 
 /// <summary>Brings a pooled copy home when a level ends or the next level starts loading.</summary>
 public sealed class PoolObject : MonoBehaviour

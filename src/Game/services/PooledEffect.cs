@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>A copy kept by the <see cref="EffectPool"/>: it goes home when the last of its particle systems has stopped.</summary>
 public sealed class PooledEffect : MonoBehaviour

@@ -1,6 +1,9 @@
 using System.Collections;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Keeps every object that comes and goes often (ingredients, money, floating texts, flying icons) and the

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>The transform the screens hang from, which the desktop vibration shakes.</summary>
 public sealed class ScreenShakeRoot

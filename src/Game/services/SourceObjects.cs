@@ -1,5 +1,6 @@
 using System.Collections;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Services;
 
 /// <summary>One pooled kind: the template that is copied and every copy made of it.</summary>
 [Serializable]

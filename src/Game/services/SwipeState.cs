@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Services;
 
 /// <summary>The swipe state shared by every reader, owned by the running world.</summary>
 public sealed class SwipeState

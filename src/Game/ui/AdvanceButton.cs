@@ -1,6 +1,6 @@
 using Skillet.Engine.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// A selectable that clicks: each click raises <see cref="OnClickEvent"/> (the ad hook, the click sound, the

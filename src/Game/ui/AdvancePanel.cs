@@ -1,6 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Services;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// A screen element that is shown and hidden without being switched off: its group's opacity, input blocking

@@ -1,7 +1,8 @@
 using System.Collections;
 using Skillet.Engine.UI;
+using Skillet.Game.Services;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// A panel with graphics set from its authoring values, an idle animation that loops while it is enabled and a

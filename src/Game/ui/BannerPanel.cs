@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>The banner strip at the bottom: hidden at first, shown once a level starts.</summary>
 public sealed class BannerPanel : AdvancePanel

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Swallows touches between a stage result and the next level.</summary>
 public sealed class BlockInputPanel : BoundPanel

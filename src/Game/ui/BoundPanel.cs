@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>A screen bound to the managers' events while it is enabled (and only when the managers are loaded).</summary>
 public abstract class BoundPanel : AdvancePanel

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>A cover that turns itself see-through in capture builds; hiding it only clears its opacity.</summary>
 public sealed class CPIPanel : AdvancePanel

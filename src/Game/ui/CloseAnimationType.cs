@@ -1,6 +1,7 @@
 using System.Collections;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 public enum CloseAnimationType
 {

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Bursts of confetti when a stage is won; silent until then.</summary>
 public class ConfettiController : MonoBehaviour

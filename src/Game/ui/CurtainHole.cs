@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// Cuts the curtain's opening hole: the cut-out knob's scale (0 to 6) widens a ring's inner edge until the

@@ -1,6 +1,9 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// The testers' panel: level jumps, stage results and the game's time scale. Three fingers (or F1 or the key

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>An effect that plays the particle system on its own object.</summary>
 public abstract class EffectControllerBase : MonoBehaviour

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>Puts an effect in front of the camera that shows the game, so it is seen wherever the stage ended.</summary>
 public static class EffectPlacement

@@ -1,7 +1,10 @@
 using System.Globalization;
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// The offer after a delivery lands: a cursor sweeps over a bar of multiplier zones and the big button offers

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// A puff of smoke when a stage is lost; once it has faded the level is played again. The level manager

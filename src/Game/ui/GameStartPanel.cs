@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>The start screen: shown when a level has loaded, hidden by the first touch.</summary>
 public sealed class GameStartPanel : BoundPanel

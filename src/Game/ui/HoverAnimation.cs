@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Moves back and forth along one axis forever.</summary>
 public sealed class HoverAnimation : MonoBehaviour

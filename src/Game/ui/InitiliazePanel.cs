@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>The start-up cover: up at once, away one second after the first level has loaded.</summary>
 public sealed class InitiliazePanel : BoundPanel

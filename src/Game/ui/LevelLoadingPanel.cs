@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// The curtain between levels: a dark knob rises and swells over the screen while the old level goes, and a

@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>The level number, "Level " and the displayed level, which grows with every stage success.</summary>
 public sealed class LevelPanel : BoundPanel

@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>The panel registry and the shown selectables of the running world.</summary>
 public sealed class PanelRegistry

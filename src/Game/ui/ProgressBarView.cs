@@ -1,6 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Fills the progress bar with the restaurant's dish progress and shows the level numbers at its ends.</summary>
 public sealed class ProgressBarView : MonoBehaviour

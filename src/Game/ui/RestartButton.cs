@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>A button that also reports the stage as lost on each click, which reloads the level.</summary>
 public sealed class RestartButton : AdvanceButton

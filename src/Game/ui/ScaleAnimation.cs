@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Pulses its scale up and down forever.</summary>
 public sealed class ScaleAnimation : MonoBehaviour

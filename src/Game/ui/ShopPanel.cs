@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>The shop: opened by a requester, closed only by the one that opened it last.</summary>
 public sealed class ShopPanel : AdvancePanel

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>The live shop of the running world.</summary>
 public sealed class ShopRegistry

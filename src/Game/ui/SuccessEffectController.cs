@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Sparkles when a stage is won; once they have faded the next level loads.</summary>
 public class SuccessEffectController : EffectControllerBase, IParticleSystemStopped

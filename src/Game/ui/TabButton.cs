@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>A tab of a tab row; selecting a tab has no effect of its own.</summary>
 public sealed class TabButton : AdvanceButton

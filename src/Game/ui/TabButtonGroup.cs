@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Groups tab buttons; it has no behaviour.</summary>
 public sealed class TabButtonGroup : MonoBehaviour

@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Authoring pick list of selectable ids.</summary>
 public sealed class UIElementsIDHolder

@@ -1,6 +1,6 @@
 using Skillet.Engine.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>The panel ids and the registry of live panels by id.</summary>
 public static class UIIDHolder

@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI;
 
 /// <summary>Anchor, pivot and reset shortcuts for screen elements; each returns the element it was given.</summary>
 public static class UIUtils

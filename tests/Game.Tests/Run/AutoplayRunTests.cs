@@ -1,3 +1,8 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
+using Skillet.Game.Run;
+
 namespace Skillet.Game.Tests.Run;
 
 /// <summary>Whole runs of each restaurant's first recipe played by the bot, headless at a fixed step.</summary>

@@ -1,5 +1,6 @@
 using System.Text;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core.Save;
 
 /// <summary>A one-dimensional array; items are objects, nulls, or inline values.</summary>
 internal sealed class NrbfArray(NrbfType elementType, object?[] items) : NrbfObject

@@ -1,5 +1,6 @@
 using System.Text;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core.Save;
 
 internal sealed class NrbfClass(NrbfShape shape, bool isValue, params object?[] values) : NrbfObject
 {

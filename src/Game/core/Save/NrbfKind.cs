@@ -1,5 +1,6 @@
 using System.Text;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core.Save;
 
 /// <summary>How a member is typed in a class record of the binary object format.</summary>
 internal enum NrbfKind : byte

@@ -1,5 +1,6 @@
 using System.Text;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core.Save;
 
 /// <summary>The primitive types the save file uses.</summary>
 internal enum NrbfPrimitive : byte

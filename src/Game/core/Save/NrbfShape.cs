@@ -1,5 +1,6 @@
 using System.Text;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core.Save;
 
 /// <summary>The layout of a class: its name, its library (null for the runtime's own types) and its members.</summary>
 internal sealed class NrbfShape(string name, string? library, params (string Name, NrbfType Type)[] members)

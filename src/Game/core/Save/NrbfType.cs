@@ -1,5 +1,6 @@
 using System.Text;
-namespace Skillet.Game;
+
+namespace Skillet.Game.Core.Save;
 
 /// <summary>The declared type of one member (or of array elements).</summary>
 internal readonly record struct NrbfType(NrbfKind Kind, NrbfPrimitive Primitive = 0, string? ClassName = null, string? Library = null)

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core.Save;
 
 /// <summary>An object of the graph. Value objects (structs, enums) are written inline where they are used.</summary>
 internal abstract class NrbfObject;

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>A pop-up: it says which events call it up, and decides when called whether to show.</summary>
 public interface IPopupPanel

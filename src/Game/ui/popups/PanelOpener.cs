@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Characters;
+
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>Opens the recipe panel while the player's cook stands in this zone, and closes it when the cook leaves.</summary>
 public sealed class PanelOpener : MonoBehaviour, ITriggerEnterHandler, ITriggerExitHandler

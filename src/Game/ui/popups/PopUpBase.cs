@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>The base of every pop-up: it destroys itself once hidden.</summary>
 public abstract class PopUpBase : AdvancePanel, IPopupPanel

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>
 /// The pop-up container: it listens to the trigger events of each pop-up template, makes at most one copy per

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>The pop-up templates by id.</summary>
 public sealed class PopUpPanelDictionary : AuthoringDictionary<string, Template>;

@@ -1,6 +1,6 @@
 using Skillet.Engine.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>
 /// The desktop's store review request: a card asking for stars, with "Rate" and "Not now". Either button

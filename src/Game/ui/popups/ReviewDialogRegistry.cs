@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
-namespace Skillet.Game;
+
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>The review dialog of the running world.</summary>
 public sealed class ReviewDialogRegistry

@@ -1,6 +1,9 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Money;
+using Skillet.Game.Services;
+using Skillet.Game.UI.Popups;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Prefabs;
 
 /// <summary>The money piece and the flying money icon, built in code and registered once per world.</summary>
 public static class MoneyTemplates
