@@ -3,7 +3,7 @@ using Skillet.Game.Food;
 using Skillet.Game.Harness;
 using Skillet.Game.Run;
 
-namespace Skillet.Game.Tests.Run;
+namespace Skillet.Game.Tests.Harness;
 
 /// <summary>Whole runs of each restaurant's first recipe played by the bot, headless at a fixed step.</summary>
 public sealed class AutoplayRunTests : IDisposable
