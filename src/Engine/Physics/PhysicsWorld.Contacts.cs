@@ -32,7 +32,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _began.Count; i++)
         {
             var a = _began[i];
-            if (_contactPairs.ContainsKey(a)) continue;
+            // A contact that began and broke within the step is already gone: no pair, no messages.
+            if (a.Handle.IsZero || _contactPairs.ContainsKey(a)) continue;
             if (!ResolvePair(a, out var ca, out var cb)) continue;
             _contactPairs[a] = new ContactPair { A = ca, B = cb };
             QueueCollision(MessageKind.CollisionEnter, ca, cb, a, true);
@@ -67,6 +68,8 @@ public sealed partial class PhysicsWorld
 
     private void GatherDebug(Arbiter a)
     {
+        // The solver may drop a contact without telling its bodies (a body parked mid-step): nothing to draw.
+        if (a.Handle.IsZero || a.Body1 is null) return;
         ref var cd = ref a.Handle.Data;
         var p1 = V(a.Body1.Position);
         for (var k = 0; k < 4; k++)
