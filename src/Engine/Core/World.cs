@@ -192,7 +192,7 @@ public sealed class World : IDisposable
             Scheduler.RunAwaits(WaitKind.EndOfFrame);
             Lifecycle.FlushDestroys();
             RunSystems(FramePhase.PreRender);
-            Prefs.Save();
+            Prefs.FlushEndOfFrame();
         }
         finally
         {

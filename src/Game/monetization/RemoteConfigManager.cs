@@ -86,7 +86,7 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
     {
         var (key, _, _) = Keys[index];
         if (!remote.TryGetRaw(key, out var raw)) return fallback;
-        if (raw.ValueKind == JsonValueKind.String && RateUsManager.TryParseLevels(raw.GetString(), out _)) return raw.GetString()!;
+        if (LocalRemoteSettings.TextOf(raw) is { } text && RateUsManager.TryParseLevels(text, out _)) return text;
         return Refuse(key, raw, fallback, fallback);
     }
 
