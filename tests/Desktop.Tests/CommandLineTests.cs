@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text.RegularExpressions;
-using Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Harness;
 
 namespace Skillet.Desktop.Tests;
 

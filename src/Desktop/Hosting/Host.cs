@@ -73,7 +73,7 @@ public static class Host
         world.Screen.height = options.Height;
 
         // Bad content ends the start here, one line per problem, rather than as a crash somewhere later.
-        var problems = Skillet.Game.GameSetup.CheckContent(world);
+        var problems = Skillet.Game.Core.GameSetup.CheckContent(world);
         if (problems.Count > 0)
         {
             foreach (var p in problems) Console.Error.WriteLine($"content error: {p}");
@@ -82,7 +82,7 @@ public static class Host
         }
 
         // The save commands run before the window is asked for: an export or a wipe draws nothing.
-        var first = demo is null ? Skillet.Game.GameSetup.Configure(world, options.Game) : null;
+        var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Game) : null;
         if (world.App.QuitRequested) return world.App.ExitCode; // a one-shot game command (such as an export) has finished
         if (!options.Headless && !HasDisplay())
         {

@@ -2,7 +2,8 @@ using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Text;
-using Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Harness;
 
 namespace Skillet.Desktop;
 

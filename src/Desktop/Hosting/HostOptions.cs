@@ -30,5 +30,5 @@ public sealed class HostOptions
     public string? Bench { get; init; }
 
     /// <summary>What the game itself is asked to do.</summary>
-    public Skillet.Game.GameOptions Game { get; init; } = Skillet.Game.GameOptions.None;
+    public Skillet.Game.Core.GameOptions Game { get; init; } = Skillet.Game.Core.GameOptions.None;
 }

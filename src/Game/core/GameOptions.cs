@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Harness;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// What the command line asks of the game itself. The desktop build declares and parses every flag; the game
