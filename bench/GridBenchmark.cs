@@ -1,4 +1,3 @@
-using Skillet.Game;
 using Skillet.Game.Template.Grid;
 
 namespace Skillet.Bench;

@@ -1,4 +1,5 @@
-using Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
 using Skillet.Game.Template.Grid;
 
 namespace Skillet.Desktop.Demos;

@@ -1,3 +1,4 @@
+using Skillet.Game.Core;
 using Skillet.Game.Template.Grid;
 using Skillet.Game.Tests.Core;
 

@@ -1,3 +1,4 @@
+using Skillet.Game.Characters;
 using Skillet.Game.Template.Grid;
 
 namespace Skillet.Game.Tests.Grid;

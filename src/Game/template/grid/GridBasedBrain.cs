@@ -1,3 +1,6 @@
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+
 namespace Skillet.Game.Template.Grid;
 
 /// <summary>

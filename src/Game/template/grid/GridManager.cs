@@ -1,3 +1,5 @@
+using Skillet.Game.Core;
+
 namespace Skillet.Game.Template.Grid;
 
 /// <summary>

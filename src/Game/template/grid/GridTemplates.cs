@@ -1,4 +1,5 @@
 using Skillet.Game.Characters;
+using Skillet.Game.Core;
 
 namespace Skillet.Game.Template.Grid;
 

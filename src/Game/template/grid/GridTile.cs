@@ -1,3 +1,6 @@
+using Skillet.Game.Core;
+using Skillet.Game.Prefabs;
+
 namespace Skillet.Game.Template.Grid;
 
 /// <summary>

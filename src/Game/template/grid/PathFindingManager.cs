@@ -1,3 +1,5 @@
+using Skillet.Game.Core;
+
 namespace Skillet.Game.Template.Grid;
 
 /// <summary>Finds A* paths between tiles of the grid and tells grid walkers where to go next.</summary>

@@ -1,3 +1,5 @@
+using Skillet.Game.Core;
+
 namespace Skillet.Game.Template.Grid;
 
 /// <summary>Builds a grid under itself on every scene load: its tiles follow its position and rotation.</summary>
