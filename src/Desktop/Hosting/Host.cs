@@ -234,6 +234,7 @@ public static class Host
     }
 
     private static Vector2 _lastMousePos = new(float.NaN, float.NaN);
+    private static readonly HashSet<KeyCode> _tapped = new();
 
     private static void PumpInput(World world, bool[] wasDown, RenderContext ctx)
     {
@@ -253,14 +254,20 @@ public static class Host
         }
         var wheel = Rl.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.QueueScroll(wheel);
-        foreach (var (rl, key) in KeyMap.All)
+        // Presses come from raylib's queue, which keeps a tap that was pressed and let go within one frame;
+        // such a key is released again at once, after its press.
+        _tapped.Clear();
+        for (var k = Rl.Raylib.GetKeyPressed(); k != 0; k = Rl.Raylib.GetKeyPressed())
         {
-            if (Rl.Raylib.IsKeyPressed(rl)) input.QueueKey(key, true);
-            if (Rl.Raylib.IsKeyReleased(rl)) input.QueueKey(key, false);
+            if (!KeyMap.TryGet(k, out var key) || _tapped.Contains(key)) continue;
+            _tapped.Add(key);
+            input.QueueKey(key, true);
         }
+        foreach (var (rl, key) in KeyMap.All)
+            if (Rl.Raylib.IsKeyReleased(rl) || _tapped.Contains(key) && !Rl.Raylib.IsKeyDown(rl)) input.QueueKey(key, false);
         for (var c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
             if (c < 0x10000) input.QueueChar((char)c);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) ctx.DebugDraw = !ctx.DebugDraw;
+        if (_tapped.Contains(KeyCode.F3)) ctx.DebugDraw = !ctx.DebugDraw;
         var touches = Rl.Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++)
         {
