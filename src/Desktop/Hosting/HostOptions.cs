@@ -16,6 +16,9 @@ public sealed class HostOptions
     public string? Demo { get; private set; }
     public int Width { get; private set; } = 540;
     public int Height { get; private set; } = 960;
+
+    /// <summary>The size came from the command line (it wins over the size the window was last left at).</summary>
+    public bool SizeGiven { get; private set; }
     public bool Debug { get; private set; }
 
     /// <summary>
@@ -99,6 +102,7 @@ public sealed class HostOptions
                         if (parts.Length != 2) throw new FormatException("--size takes WIDTHxHEIGHT");
                         o.Width = Math.Clamp(int.Parse(parts[0], CultureInfo.InvariantCulture), 200, 4000);
                         o.Height = Math.Clamp(int.Parse(parts[1], CultureInfo.InvariantCulture), 200, 4000);
+                        o.SizeGiven = true;
                         break;
                     case "--debug":
                         o.Debug = true;

@@ -24,6 +24,18 @@ public sealed class AppLifecycle
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Whether the app should fill the screen; game code asks, the host applies it and reports back.</summary>
+    public bool FullScreen { get; private set; }
+
+    public event Action<bool>? FullScreenChanged;
+
+    public void SetFullScreen(bool on)
+    {
+        if (FullScreen == on) return;
+        FullScreen = on;
+        FullScreenChanged?.Invoke(on);
+    }
+
     public void SetFocus(bool focused)
     {
         if (IsFocused == focused) return;
