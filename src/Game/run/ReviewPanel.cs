@@ -34,6 +34,17 @@ public class DeliveryPanel : MonoBehaviour
 
     public bool IsShown => Card is { activeSelf: true };
 
+    /// <summary>Whether a review card is on screen anywhere.</summary>
+    public static bool IsAnyShown
+    {
+        get
+        {
+            foreach (var panel in FindObjectsOfType<DeliveryPanel>())
+                if (panel.IsShown) return true;
+            return false;
+        }
+    }
+
     protected override void OnEnable()
     {
         EventManager.OnDishDeliverEnded.AddListener(OnDeliverEnded);
