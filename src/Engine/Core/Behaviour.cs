@@ -45,6 +45,16 @@ public abstract class Behaviour : Component
         return subscription;
     }
 
+    /// <summary>
+    /// The same for a subscription that may not have been made, so that
+    /// <c>Own(SomeManager.Instance?.OnThing.AddListener(Handler))</c> subscribes only when the manager is there.
+    /// </summary>
+    protected Subscription? Own(Subscription? subscription)
+    {
+        if (subscription is { } made) Own(made);
+        return subscription;
+    }
+
     /// <summary>Hands a subscription to the lifecycle to be released when the component is destroyed.</summary>
     protected Subscription OwnUntilDestroyed(Subscription subscription)
     {

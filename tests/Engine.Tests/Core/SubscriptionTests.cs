@@ -18,7 +18,7 @@ public sealed class SubscriptionTests : WorldTest
 
         protected override void OnEnable()
         {
-            if (Source is not null) Own(Source.Changed.AddListener(Heard.Add));
+            Own(Source?.Changed.AddListener(Heard.Add));
             if (Static is not null) Own(Static.AddListener(() => StaticHeard++));
         }
     }

@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>
 /// The desktop's store review request: a card asking for stars, with "Rate" and "Not now". Either button
@@ -133,26 +135,4 @@ public sealed class ReviewDialog : AdvancePanel
         PopUpLook.Button(t, "Rate", PopUpLook.Mint, new Vector2(190, -250), new Vector2(320, 120), dialog.Rate, 46);
         return dialog;
     }
-}
-
-/// <summary>
-/// What the desktop review service remembers, as a store does: the fake level at which it last asked, and
-/// whether the player has rated. It asks at most once per fake level and never again after a rating.
-/// </summary>
-public static class ReviewPrompts
-{
-    public const string SHOWN_LEVEL_KEY = "ReviewDialogLevel";
-    public const string RATED_KEY = "ReviewDialogRated";
-
-    public static bool MayAsk => PlayerPrefs.GetInt(RATED_KEY, 0) != 1 && PlayerPrefs.GetInt(SHOWN_LEVEL_KEY, int.MinValue) != GamePrefs.FakeLevel;
-
-    public static void MarkShown() => PlayerPrefs.SetInt(SHOWN_LEVEL_KEY, GamePrefs.FakeLevel);
-
-    public static void MarkRated() => PlayerPrefs.SetInt(RATED_KEY, 1);
-}
-
-/// <summary>The review dialog of the running world.</summary>
-public sealed class ReviewDialogRegistry
-{
-    public ReviewDialog? Dialog { get; set; }
 }
