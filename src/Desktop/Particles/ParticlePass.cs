@@ -22,7 +22,7 @@ public sealed unsafe class ParticlePass : IRenderPass
 
     public RenderStage Stage => RenderStage.WorldTransparent;
 
-    public int Order => 0;
+    public int Order => PassOrder.Particles;
 
     public void Draw(RenderContext ctx)
     {
