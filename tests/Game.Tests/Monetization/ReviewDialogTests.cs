@@ -10,12 +10,12 @@ namespace Skillet.Game.Tests.Monetization;
 /// <summary>The desktop review dialog over real runs played by the bot, and what a new run does to the last one's screens.</summary>
 public sealed class ReviewDialogTests : GameWorld
 {
-    private List<string> BootRuns(string offer)
+    private List<string> BootRuns(OfferChoice offer)
     {
         World.Screen.width = 540;
         World.Screen.height = 960;
         PlayerPrefs.SetString(PlayerPrefKeys.RateUsLevels, "1,2,3,4,5,6,7,8");
-        Boot(AutoplaySettings.FLAG, AutoplaySettings.ONBOARDED_FLAG, AutoplaySettings.OFFER_FLAG, offer);
+        Boot(new GameOptions { Autoplay = true, AutoplayOnboarded = true, AutoplayOffer = offer });
         Frames(1);
         return World.Service<AutoplaySettings>().Runs;
     }
@@ -25,7 +25,7 @@ public sealed class ReviewDialogTests : GameWorld
     [InlineData(true)]
     public void It_asks_once_per_fake_level_after_the_end_of_run_screens_and_never_after_a_rating(bool rated)
     {
-        var runs = BootRuns("decline");
+        var runs = BootRuns(OfferChoice.Decline);
         if (rated) ReviewPrompts.MarkRated();
         var shownAt = new List<int>();
         var wasOpen = false;
@@ -53,7 +53,7 @@ public sealed class ReviewDialogTests : GameWorld
     [Fact]
     public void Starting_a_run_under_the_offer_declines_it_pays_the_dish_and_drops_the_waiting_dialog()
     {
-        var runs = BootRuns("ignore");
+        var runs = BootRuns(OfferChoice.Ignore);
         PlayerPrefs.SetInt(PlayerPrefKeys.IsDebugActive, 1);
         var reviewed = 0;
         var started = 0;
