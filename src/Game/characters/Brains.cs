@@ -1,3 +1,5 @@
+using Skillet.Game.Characters;
+
 namespace Skillet.Game;
 
 /// <summary>What decides a character's actions each frame.</summary>
@@ -103,15 +105,18 @@ public abstract class CharacterControllerBase : InterfaceBase, ICharacterControl
 }
 
 /// <summary>
-/// Which brain each AI and player kind gets. Brains register their kind when their code is wired into the
-/// game; the table belongs to the running world, so a fresh world starts empty.
+/// Which brain each AI and player kind gets. The table belongs to the running world and starts with every
+/// brain the game has; a brain can be registered over a row (tests put their own in).
 /// </summary>
 public static class CharacterBrainDataHolder
 {
     private sealed class Table
     {
         public readonly Dictionary<CharacterAIType, Type> AI = new();
-        public readonly Dictionary<CharacterPlayerType, Type> Player = new();
+        public readonly Dictionary<CharacterPlayerType, Type> Player = new()
+        {
+            [CharacterPlayerType.Platformer] = typeof(PlayerPlatformerBrain),
+        };
     }
 
     private static Table Tables => World.Require().Service<Table>();
