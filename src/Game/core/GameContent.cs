@@ -1,7 +1,9 @@
+using Skillet.Game.Scenes;
+
 namespace Skillet.Game;
 
 /// <summary>
-/// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, levels),
+/// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, floor plans, levels),
 /// loaded, linked and checked once per world. The templates the files name are registered first.
 /// </summary>
 public sealed class GameContent
@@ -15,6 +17,7 @@ public sealed class GameContent
     public const string CharactersFile = "characters/characters.json";
     public const string PoolsFile = "pools/pools.json";
     public const string LevelsFile = "levels/levels.json";
+    public const string FloorPlansFile = "levels/floorplans.json";
 
     private LevelData? _levels;
 
@@ -36,6 +39,9 @@ public sealed class GameContent
     public List<CharacterData> Characters { get; } = new();
 
     public List<PoolEntryData> Pools { get; } = new();
+
+    /// <summary>The restaurants' floor plans, in file order.</summary>
+    public List<FloorPlanData> FloorPlans { get; } = new();
 
     /// <summary>A character kind by id, or null.</summary>
     public CharacterData? Character(string id)
@@ -77,6 +83,7 @@ public sealed class GameContent
             c.Resolve(world.Templates);
             Characters.Add(c);
         }
+        FloorPlans.AddRange(loader.LoadList<FloorPlanData>(FloorPlansFile));
         var levels = loader.Load<LevelData>(LevelsFile);
         levels.Resolve(loader);
         Loader = loader;
