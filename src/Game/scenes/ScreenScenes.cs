@@ -1,4 +1,5 @@
 using Skillet.Engine.UI;
+using Skillet.Game.UI;
 
 namespace Skillet.Game;
 
@@ -45,6 +46,7 @@ public static class ScreenScenes
         BuildLevelLabel(screens);
         BuildProgressBar(screens);
         HeatBarUi.Build(screens);
+        JoystickPanel.Build(screens);
         BuildShop(screens);
         BuildDebugPanel(screens);
         BuildInputBlocker(screens);
