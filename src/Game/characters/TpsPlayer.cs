@@ -92,6 +92,8 @@ public sealed class TpsPlayer : MonoBehaviour, IThirdPersonPlayer
     {
         if (!_isActive) return;
         _isActive = false;
+        // A cook that leaves before it was handed over must not hand itself over in the middle of the run.
+        DelayedCall.Cancel(ref _initialized);
         if (Character is { } c) c.isControlable = false;
         Fade(MIN_FADE, DESTROY_DELAY, () => Character?.KillCharacter());
     }

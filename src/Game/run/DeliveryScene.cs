@@ -59,7 +59,7 @@ public sealed class DeliveryDebugKeys : MonoBehaviour
             GameManager.Instance?.CompeleteStage(true);
             return true;
         }
-        pad.Trigger(null);
+        pad.Trigger(CharacterManager.Instance?.CurrentTpsPlayer as IThirdPersonPlayer);
         return true;
     }
 

@@ -47,7 +47,12 @@ public static class SceneBuilders
         ScreenScenes.BuildServices();
 
         new GameObject("InitManager").AddComponent<InitManager>();
-        if (AutoplayBot.IsEnabled) new GameObject("Autoplay").AddComponent<AutoplayBot>();
+        if (AutoplayBot.IsEnabled)
+        {
+            var autoplay = new GameObject("Autoplay");
+            autoplay.AddComponent<AutoplayBot>();
+            autoplay.AddComponent<AutoplayWalker>();
+        }
 
         // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
         var boot = new GameObject("Boot Camera").AddComponent<Camera>();
