@@ -4,7 +4,7 @@ namespace Skillet.Engine;
 public sealed class AssetException : Exception
 {
     public AssetException(string file, string field, string problem, Exception? inner = null)
-        : base($"{file}: {(string.IsNullOrEmpty(field) ? "(document)" : field)}: {problem}", inner)
+        : base(string.IsNullOrEmpty(field) ? $"{file}: {problem}" : $"{file}: {field}: {problem}", inner)
     {
         File = file;
         Field = field;

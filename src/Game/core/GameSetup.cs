@@ -50,6 +50,16 @@ public static class GameSetup
         return GameScenes.Init;
     }
 
+    /// <summary>
+    /// Loads the game's data and checks it as a whole before anything starts; every problem as one line
+    /// naming the file, the entry and the field (empty when the content is sound).
+    /// </summary>
+    public static IReadOnlyList<string> CheckContent(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Service<GameContent>().CheckAll(world).Select(p => p.Message).ToList();
+    }
+
     private static void Export(World world, string target)
     {
         var path = SaveLoadManager.PathOf(SavedFileNameHolder.PlayerData);

@@ -24,6 +24,12 @@ public sealed class LevelData : IValidatable
             v.Check(level is not null, $"Levels[{i}]", "must not be null");
             if (level is not null) v.Nested(level, $"Levels[{i}]");
         }
+        for (var i = 0; i < Levels.Count; i++)
+        {
+            var first = Levels.FindIndex(l => l?.LoadLevelID == Levels[i]?.LoadLevelID);
+            if (Levels[i] is { LoadLevelID.Length: > 0 } && first < i)
+                v.Fail($"Levels[{i}].LoadLevelID", $"'{Levels[i].LoadLevelID}' is listed twice (also at Levels[{first}])");
+        }
         if (Levels.Count > 0 && Levels[^1] is { } last)
             v.Check(!last.LevelTypes.Contains(LevelType.Tutorial), $"Levels[{Levels.Count - 1}].LevelTypes", "the last level must not be a tutorial (looping lands on a later non-tutorial level)");
     }

@@ -91,6 +91,9 @@ public sealed class PlayerData
 [Serializable]
 public sealed class RestourantData
 {
+    /// <summary>The longest name a player can give a restaurant, in characters.</summary>
+    public const int MAX_NAME_LENGTH = 20;
+
     public int CurrentRecipeIndex;
 
     public string? RestourantName;

@@ -11,7 +11,7 @@ namespace Skillet.Game;
 public sealed class LocalRemoteSettings : IWorldSystem
 {
     public const string FILE_NAME = "RemoteSettings.json";
-    public const long MAX_FILE_BYTES = 64 * 1024;
+    public const int MAX_FILE_BYTES = 64 * 1024;
 
     private Dictionary<string, JsonElement> _values = new(StringComparer.Ordinal);
     private bool _loadRequested;
@@ -31,34 +31,46 @@ public sealed class LocalRemoteSettings : IWorldSystem
     /// <summary>Reads the file on the next frame.</summary>
     public void RequestLoad() => _loadRequested = true;
 
-    /// <summary>Reads the file now. A missing file leaves nothing loaded; an unreadable one is refused with a warning.</summary>
+    /// <summary>
+    /// Reads the file now. A missing file leaves nothing loaded; one that is not a regular file of at most
+    /// 64 KB, or not a JSON object, is refused with a warning; a key that is not valid text is dropped.
+    /// </summary>
     public bool Load()
     {
         var world = World.Require();
         var path = PathOf(world);
-        if (!File.Exists(path))
+        var read = BoundedFile.Read(path, MAX_FILE_BYTES);
+        if (read.Status == BoundedReadStatus.Missing)
         {
             Debug.Log($"No remote settings in {path}; every value keeps its default.");
             return false;
         }
+        if (!read.IsRead)
+        {
+            Debug.LogWarning($"The remote settings {path} cannot be read ({read.Problem}); they are ignored.");
+            return false;
+        }
         try
         {
-            if (new FileInfo(path).Length > MAX_FILE_BYTES)
-            {
-                Debug.LogWarning($"The remote settings {path} are larger than {MAX_FILE_BYTES} bytes; they are ignored.");
-                return false;
-            }
-            using var doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = 8 });
+            using var doc = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { MaxDepth = 8 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
             {
                 Debug.LogWarning($"The remote settings {path} are not a JSON object; they are ignored.");
                 return false;
             }
             var values = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = p.Value.Clone();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                if (!TryName(p, out var name))
+                {
+                    Debug.LogWarning($"The remote settings {path} hold a key that is not valid text ({p}); it is ignored.");
+                    continue;
+                }
+                values[name] = p.Value.Clone();
+            }
             _values = values;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             Debug.LogWarning($"The remote settings {path} cannot be read ({e.Message}); they are ignored.");
             return false;
@@ -66,6 +78,46 @@ public sealed class LocalRemoteSettings : IWorldSystem
         IsLoaded = true;
         onRemoteConfigLoaded.Invoke();
         return true;
+    }
+
+    /// <summary>A key's text; false for an escape that is no character (a lone surrogate).</summary>
+    private static bool TryName(JsonProperty p, out string name)
+    {
+        try
+        {
+            name = p.Name;
+            return !HasLoneSurrogate(name);
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
+    }
+
+    /// <summary>A string value's text, or null when it is no valid text (a lone surrogate escape).</summary>
+    public static string? TextOf(JsonElement value)
+    {
+        if (value.ValueKind != JsonValueKind.String) return null;
+        try
+        {
+            var s = value.GetString();
+            return s is null || HasLoneSurrogate(s) ? null : s;
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
+    private static bool HasLoneSurrogate(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) i++;
+            else if (char.IsSurrogate(s[i])) return true;
+        }
+        return false;
     }
 
     /// <summary>The raw value of a key, if the back end sent one.</summary>
@@ -162,7 +214,7 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
     {
         var (key, _, _) = Keys[index];
         if (!remote.TryGetRaw(key, out var raw)) return fallback;
-        if (raw.ValueKind == JsonValueKind.String && RateUsManager.TryParseLevels(raw.GetString(), out _)) return raw.GetString()!;
+        if (LocalRemoteSettings.TextOf(raw) is { } text && RateUsManager.TryParseLevels(text, out _)) return text;
         return Refuse(key, raw, fallback, fallback);
     }
 

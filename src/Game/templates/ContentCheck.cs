@@ -38,6 +38,10 @@ public static partial class ContentCheck
             }
         }
 
+        for (var i = 0; i < content.Spices.Spices.Count; i++)
+            if (content.Spices.Spices[i] is var spice && spice.SpicePrefabs.Count != spice.SpicePrefabIds.Count)
+                Fail(GameContent.SpicesFile, $"[{i}].SpicePrefabs", "names a template that is not registered");
+
         // Pool ids: every ingredient id is set and unique, every fixed id used has an entry, every entry has a template.
         var ids = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var (file, prefix, templates) in content.Foods.Foods.Select((f, i) => (GameContent.FoodsFile, $"[{i}].FoodPrefabs", (IReadOnlyList<Template>)f.FoodPrefabs))
@@ -67,6 +71,8 @@ public static partial class ContentCheck
         {
             var level = levels.Levels[l];
             var at = $"Levels[{l}]";
+            if (!GameScenes.Levels.Contains(level.LoadLevelID))
+                Fail(GameContent.LevelsFile, $"{at}.LoadLevelID", $"no level scene '{level.LoadLevelID}' (the scenes are {string.Join(", ", GameScenes.Levels)})");
             var seen = new HashSet<FoodType>();
             var levelFoods = level.RecipeData.SelectMany(r => r.RequiredFoods).Select(f => f.Type).ToHashSet();
             for (var r = 0; r < level.RecipeData.Count; r++)
