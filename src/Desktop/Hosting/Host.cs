@@ -74,7 +74,7 @@ public static class Host
         world.Screen.height = options.Height;
 
         // Bad content ends the start here, one line per problem, rather than as a crash somewhere later.
-        var problems = Skillet.Game.GameSetup.CheckContent(world);
+        var problems = Skillet.Game.Core.GameSetup.CheckContent(world);
         if (problems.Count > 0)
         {
             foreach (var p in problems) Console.Error.WriteLine($"content error: {p}");
@@ -82,7 +82,7 @@ public static class Host
             return 2;
         }
 
-        var first = demo is null ? Skillet.Game.GameSetup.Configure(world, options.Extra) : null;
+        var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Extra) : null;
         if (world.App.QuitRequested) return 0; // a one-shot game command (such as an export) has finished
         if (first is null)
         {

@@ -1,3 +1,6 @@
+using Skillet.Game.Food;
+using Skillet.Game.Services;
+
 namespace Skillet.Game.Characters;
 
 /// <summary>

@@ -1,3 +1,6 @@
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
 namespace Skillet.Game.Characters;
 
 /// <summary>

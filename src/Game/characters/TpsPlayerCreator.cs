@@ -1,3 +1,6 @@
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
 namespace Skillet.Game.Characters;
 
 /// <summary>Brings the walking cook back into the restaurant 0.2 s after every delivery review.</summary>

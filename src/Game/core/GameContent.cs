@@ -1,6 +1,13 @@
+using Skillet.Game.Art;
+using Skillet.Game.Characters;
+using Skillet.Game.Food;
+using Skillet.Game.Money;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
 using Skillet.Game.Scenes;
+using Skillet.Game.Services;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, floor plans, levels),

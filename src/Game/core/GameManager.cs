@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core.Save;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// Owns the player record for the life of the app and the game and stage state. The record is loaded on

@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core.Save;
+using Skillet.Game.Harness;
+using Skillet.Game.Scenes;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// Wires the game into a fresh world: registers its scenes and names the scene to open first. Game flags:

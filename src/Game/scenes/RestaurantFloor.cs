@@ -1,4 +1,7 @@
 using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Money;
+using Skillet.Game.Prefabs;
 
 namespace Skillet.Game.Scenes;
 

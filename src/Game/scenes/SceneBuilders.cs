@@ -1,6 +1,13 @@
-using Skillet.Game.Scenes;
+using Skillet.Game.Cameras;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
+using Skillet.Game.Money;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Scenes;
 
 /// <summary>Builds the game's scenes: the managers, the screens, the effects and the level placeholders.</summary>
 public static class SceneBuilders

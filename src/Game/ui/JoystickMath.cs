@@ -1,6 +1,6 @@
 namespace Skillet.Game.UI;
 
-/// <summary>The joystick's reading of a finger, and the keyboard's walking direction, as plain functions.</summary>
+/// <summary>The joystick's reading of a finger as a plain function.</summary>
 public static class JoystickMath
 {
     /// <summary>
@@ -18,12 +18,5 @@ public static class JoystickMath
         var length = input.Length();
         if (length <= deadZone) return Vector2.Zero;
         return length > 1f ? input / length : input;
-    }
-
-    /// <summary>The direction the held keys point (x right, y forward), a unit vector or zero.</summary>
-    public static Vector2 Keys(bool left, bool right, bool forward, bool back)
-    {
-        var v = new Vector2((right ? 1f : 0f) - (left ? 1f : 0f), (forward ? 1f : 0f) - (back ? 1f : 0f));
-        return v == Vector2.Zero ? v : Vector2.Normalize(v);
     }
 }

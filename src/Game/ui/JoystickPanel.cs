@@ -1,4 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Onboarding;
+using Skillet.Game.Services;
 
 namespace Skillet.Game.UI;
 

@@ -1,4 +1,12 @@
+using Skillet.Game.Cameras;
 using Skillet.Game.Characters;
+using Skillet.Game.Core.Save;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
+using Skillet.Game.Money;
+using Skillet.Game.Run;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Tests.Delivery;
 

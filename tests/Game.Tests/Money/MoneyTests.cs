@@ -1,4 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Money;
+using Skillet.Game.Scenes;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Money;
