@@ -4,13 +4,14 @@ using Skillet.Game.Food;
 using Skillet.Game.Money;
 using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
+using Skillet.Game.Scenes;
 using Skillet.Game.Services;
 using Skillet.Game.Template.Grid;
 
 namespace Skillet.Game.Core;
 
 /// <summary>
-/// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, levels),
+/// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, floor plans, levels),
 /// loaded, linked and checked once per world. The templates the files name are registered first.
 /// </summary>
 public sealed class GameContent
@@ -25,6 +26,7 @@ public sealed class GameContent
     public const string PoolsFile = "pools/pools.json";
     public const string LevelsFile = "levels/levels.json";
     public const string GridsFile = "grids/grids.json";
+    public const string FloorPlansFile = "levels/floorplans.json";
 
     private LevelData? _levels;
     private readonly List<AssetException> _problems = new();
@@ -69,6 +71,9 @@ public sealed class GameContent
 
     /// <summary>The tile grids of the grid module's scenes.</summary>
     public List<GridData> Grids { get; } = new();
+
+    /// <summary>The restaurants' floor plans, in file order.</summary>
+    public List<FloorPlanData> FloorPlans { get; } = new();
 
     /// <summary>A character kind by id, or null.</summary>
     public CharacterData? Character(string id)
@@ -129,6 +134,7 @@ public sealed class GameContent
             grid.Resolve(world.Templates);
             Grids.Add(grid);
         }
+        FloorPlans.AddRange(Step(loader, FloorPlansFile, () => NonEmpty(loader.LoadList<FloorPlanData>(FloorPlansFile), FloorPlansFile)));
         var levels = Step(loader, LevelsFile, () => loader.Load<LevelData>(LevelsFile));
         Step(loader, LevelsFile, () =>
         {
