@@ -23,7 +23,6 @@ public sealed class DebugSaveEdits : MonoBehaviour
 
     public Settings Edits { get; set; } = new();
 
-    private SceneController? _scenes;
     private bool _applied;
 
     /// <summary>Reads the debug flags; malformed values are refused with a warning. Null when none is given.</summary>
@@ -66,14 +65,7 @@ public sealed class DebugSaveEdits : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(Apply);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(Apply);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(Apply));
     }
 
     private void Apply()
