@@ -13,6 +13,9 @@ public static class Host
 
     public static int Run(string[] args)
     {
+        // First of all, so that a SIGTERM at any moment of the start still ends in a saving quit.
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var options = HostOptions.Parse(args, out var error);
         if (error is not null)
         {
@@ -57,9 +60,6 @@ public static class Host
             Console.Error.WriteLine($"skillet: cannot use the data folder {dataDir}: {e.Message}");
             return 2;
         }
-
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         using var world = new World(new WorldOptions
         {
