@@ -1,0 +1,2 @@
+global using Skillet.Engine;
+global using Skillet.Game;

@@ -1,0 +1,6 @@
+namespace Skillet.Reliability;
+
+public static class KillCampaign
+{
+    public static bool Run(string[] args) => false;
+}

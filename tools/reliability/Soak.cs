@@ -1,0 +1,6 @@
+namespace Skillet.Reliability;
+
+public static class Soak
+{
+    public static bool Run(string[] args) => false;
+}
