@@ -82,8 +82,9 @@ public sealed class GameRun : IDisposable
 
     public void Signal(int signal)
     {
-        using var kill = Process.Start("kill", [$"-{signal}", Process.Id.ToString(CultureInfo.InvariantCulture)]);
-        kill.WaitForExit();
+        var psi = new ProcessStartInfo("kill", [$"-{signal}", Process.Id.ToString(CultureInfo.InvariantCulture)]) { RedirectStandardError = true, UseShellExecute = false };
+        using var kill = Process.Start(psi)!;
+        kill.WaitForExit(); // "no such process" when it has already ended: nothing to do
     }
 
     public void Kill()

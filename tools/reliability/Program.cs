@@ -6,7 +6,7 @@ var campaigns = new Dictionary<string, Func<string[], bool>>(StringComparer.Ordi
 {
     ["kill"] = KillCampaign.Run,
     ["mutate"] = MutationCampaign.Run,
-    ["files"] = FileSituations.Run,
+    ["files"] = a => !OperatingSystem.IsWindows() && FileSituations.Run(a),
     ["soak"] = Soak.Run,
 };
 var forms = new Dictionary<string, string[][]>(StringComparer.Ordinal)
