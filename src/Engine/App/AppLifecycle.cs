@@ -22,7 +22,26 @@ public sealed class AppLifecycle
     /// <summary>Asked by game code to close the app; the host watches it.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>What the process exits with once it quits: 0, or what a failed one-shot command asked for.</summary>
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        if (exitCode != 0) ExitCode = exitCode;
+    }
+
+    /// <summary>Whether the app should fill the screen; game code asks, the host applies it and reports back.</summary>
+    public bool FullScreen { get; private set; }
+
+    public event Action<bool>? FullScreenChanged;
+
+    public void SetFullScreen(bool on)
+    {
+        if (FullScreen == on) return;
+        FullScreen = on;
+        FullScreenChanged?.Invoke(on);
+    }
 
     public void SetFocus(bool focused)
     {
@@ -49,22 +68,4 @@ public sealed class AppLifecycle
         Quitting?.Invoke();
         _world.Prefs.Save();
     }
-}
-
-/// <summary>Facts about the running app, for game code.</summary>
-public static class Application
-{
-    public static string persistentDataPath => World.Require().DataPath;
-
-    public static string version => World.Require().Version;
-
-    public static bool isPlaying => true;
-
-    public static bool isEditor => false;
-
-    public static bool isFocused => World.Require().App.IsFocused;
-
-    public static void Quit() => World.Require().App.RequestQuit();
-
-    public static int targetFrameRate { get; set; } = 60;
 }

@@ -2,25 +2,6 @@ using Microsoft.Win32.SafeHandles;
 
 namespace Skillet.Engine;
 
-/// <summary>What became of reading a file the game does not control (save, preferences, settings, content).</summary>
-public enum BoundedReadStatus
-{
-    /// <summary>The bytes were read.</summary>
-    Read,
-
-    /// <summary>Nothing is at the path.</summary>
-    Missing,
-
-    /// <summary>Something is there but must not be used: not a regular file, too large, or unreadable.</summary>
-    Refused,
-}
-
-/// <summary>The outcome of <see cref="BoundedFile.Read"/>: the bytes, or why there are none.</summary>
-public readonly record struct BoundedRead(BoundedReadStatus Status, byte[] Bytes, string Problem)
-{
-    public bool IsRead => Status == BoundedReadStatus.Read;
-}
-
 /// <summary>
 /// Reads files that a player, another program or a broken disk may have put anything at: only a regular
 /// file is opened (never a link, a FIFO, a device or a folder), and at most a set number of bytes is read,

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>
 /// Keeps the live virtual cameras of the level and makes one of them the shown one: priority 20 for it,
@@ -13,7 +15,6 @@ public sealed class CameraManager : Singleton<CameraManager>
     public readonly List<VirtualCameraBase> VirtualCameras = new();
 
     private CameraBrain? _brain;
-    private SceneController? _scenes;
 
     /// <summary>The brain of the rendering camera (it registers itself); null once it is gone.</summary>
     public CameraBrain? CameraBrain
@@ -24,14 +25,7 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     protected override void OnEnable()
     {
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneStartedLoading.AddListener(ResetList);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneStartedLoading.RemoveListener(ResetList);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneStartedLoading.AddListener(ResetList));
     }
 
     public void AddCamera(VirtualCameraBase camera)
@@ -54,19 +48,5 @@ public sealed class CameraManager : Singleton<CameraManager>
             if (ReferenceEquals(other, virtualCamera) || other.IsDestroyed) continue;
             if (other.VirtualCamera is { } cam) cam.priority = IDLE_PRIORITY;
         }
-    }
-}
-
-/// <summary>Sits on the rendering camera and hands its virtual-camera brain to the camera manager.</summary>
-public sealed class CameraBrain : MonoBehaviour
-{
-    private VirtualCameraBrain? _brain;
-
-    public VirtualCameraBrain? Brain => _brain is { IsDestroyed: false } ? _brain : _brain = GetComponent<VirtualCameraBrain>();
-
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        if (CameraManager.Instance is { } manager) manager.CameraBrain = this;
     }
 }

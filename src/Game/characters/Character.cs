@@ -1,42 +1,9 @@
 using System.Collections;
+using Skillet.Game.Cameras;
+using Skillet.Game.Core;
+using Skillet.Game.Onboarding;
 
-namespace Skillet.Game;
-
-/// <summary>What every character part shares: its object, its transform, itself, and whether it is gone.</summary>
-public interface IComponent
-{
-    GameObject gameObject { get; }
-
-    Transform transform { get; }
-
-    Component Component { get; }
-
-    bool isDestroyed { get; }
-}
-
-/// <summary>The base of character parts: <see cref="isDestroyed"/> turns true once the part is destroyed.</summary>
-public abstract class InterfaceBase : MonoBehaviour, IComponent
-{
-    public Component Component => this;
-
-    public bool isDestroyed => IsDestroyed;
-}
-
-/// <summary>Something a pool hands out and takes back.</summary>
-public interface IPoolable : IComponent
-{
-    void Initilize();
-
-    void Dispose();
-}
-
-/// <summary>Something that can take damage.</summary>
-public interface IDamagable : IComponent
-{
-    void Damage(int damageAmount);
-
-    void Dispose();
-}
+namespace Skillet.Game.Characters;
 
 /// <summary>Damage requested of a character.</summary>
 public sealed class HitEvent : GameEvent<int>;
@@ -86,9 +53,6 @@ public class Character : InterfaceBase, IPoolable
     /// <summary>The visual child (named "Graphic" in the templates); the walking cook's camera follows it.</summary>
     public Transform? Graphic;
 
-    private LevelManager? _wiredLevels;
-    private bool _wiredHub;
-
     public CharacterData? CharacterData
     {
         get => characterData;
@@ -126,25 +90,11 @@ public class Character : InterfaceBase, IPoolable
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredLevels = LevelManager.Instance;
-        _wiredLevels?.OnLevelStart.AddListener(ReviveCharacter);
-        _wiredLevels?.OnLevelFinish.AddListener(Freeze);
-        EventManager.OnOnboardingActivated.AddListener(FreezeForTour);
-        EventManager.OnTPSPlayerInitialized.AddListener(Unfreeze);
-        _wiredHub = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredLevels?.OnLevelStart.RemoveListener(ReviveCharacter);
-        _wiredLevels?.OnLevelFinish.RemoveListener(Freeze);
-        _wiredLevels = null;
-        if (_wiredHub && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnOnboardingActivated.RemoveListener(FreezeForTour);
-            EventManager.OnTPSPlayerInitialized.RemoveListener(Unfreeze);
-        }
-        _wiredHub = false;
+        var levels = LevelManager.Instance;
+        Own(levels?.OnLevelStart.AddListener(ReviveCharacter));
+        Own(levels?.OnLevelFinish.AddListener(Freeze));
+        Own(EventManager.OnOnboardingActivated.AddListener(FreezeForTour));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(Unfreeze));
     }
 
     private void Freeze() => isControlable = false;

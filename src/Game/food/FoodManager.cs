@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The food catalogue at run time: the ingredient templates of every food and spice kind (each with its pool
@@ -20,9 +23,6 @@ public sealed class FoodManager : Singleton<FoodManager>
 
     public readonly Dictionary<FoodType, List<Food>> FoodPrefabsByType = new();
     public readonly Dictionary<SpiceType, List<Spice>> SpicePrefabsByType = new();
-
-    private SceneController? _wiredScenes;
-    private bool _wiredHub;
 
     public IReadOnlyList<Food> CollectedFoods => _collectedFoods;
 
@@ -78,18 +78,8 @@ public sealed class FoodManager : Singleton<FoodManager>
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredScenes = SceneController.Instance;
-        _wiredScenes?.OnSceneLoaded.AddListener(ClearCollected);
-        EventManager.OnRunnerPlatformEnded.AddListener(ClearCollected);
-        _wiredHub = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredScenes?.OnSceneLoaded.RemoveListener(ClearCollected);
-        _wiredScenes = null;
-        if (_wiredHub && World.Current is { IsDisposed: false }) EventManager.OnRunnerPlatformEnded.RemoveListener(ClearCollected);
-        _wiredHub = false;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(ClearCollected));
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(ClearCollected));
     }
 
     private void ClearCollected()
@@ -152,9 +142,4 @@ public sealed class FoodManager : Singleton<FoodManager>
         PanKnock.SortHighestFirst(_highestFirst);
         return _highestFirst;
     }
-}
-
-/// <summary>The spice manager: a scene marker with no behaviour of its own.</summary>
-public sealed class SpiceManager : Singleton<SpiceManager>
-{
 }

@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// Where the game's reports end up on this machine: one JSON object per line in "analytics.jsonl" in the
@@ -55,7 +55,7 @@ public sealed class AnalyticsSink : IWorldSystem, IDisposable
 
     public FramePhase Phase => FramePhase.PostLate;
 
-    public int Order => 0;
+    public int Order => SystemOrder.Default;
 
     /// <summary>The file the reports are appended to.</summary>
     public string FilePath => _filePath ??= Path.Combine(Application.persistentDataPath, FILE_NAME);

@@ -1,6 +1,11 @@
 using System.Globalization;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Monetization;
+using Skillet.Game.Money;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// Where the delivered dish lands in the restaurant: the pan flies in an arc onto the counter, the review
@@ -16,7 +21,6 @@ public class DeliveryPoint : MonoBehaviour
     public const float DELIVERY_PATH_VERTICAL_OFFSET = 1f;
     public const string FINISH_EVENT = "PlatformFinishEvent";
 
-    private bool _wired;
     private RunnerDish? _lastDish;
 
     public Transform? DishTargetPoint;
@@ -34,19 +38,8 @@ public class DeliveryPoint : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnDishDeliveryReviewed.AddListener(OnDishReviewed);
-        EventManager.OnRunnerPlatformStarted.AddListener(ReturnPooledPieces);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnDishDeliveryReviewed.RemoveListener(OnDishReviewed);
-            EventManager.OnRunnerPlatformStarted.RemoveListener(ReturnPooledPieces);
-        }
-        _wired = false;
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(OnDishReviewed));
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(ReturnPooledPieces));
     }
 
     /// <summary>The point whose target is nearest to <paramref name="position"/>; null when the level has none.</summary>

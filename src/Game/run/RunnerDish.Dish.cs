@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The dish side of the pan at the end of a run: it turns level when it is filled, knows its worth and
@@ -38,12 +39,7 @@ public partial class RunnerDish
         _minScale = _defaultScale * 0.5f;
     }
 
-    protected override void OnEnable() => EventManager.OnRunnerPlatformStarted.AddListener(RemoveDish);
-
-    protected override void OnDisable()
-    {
-        if (!World.IsDisposed) EventManager.OnRunnerPlatformStarted.RemoveListener(RemoveDish);
-    }
+    protected override void OnEnable() => Own(EventManager.OnRunnerPlatformStarted.AddListener(RemoveDish));
 
     /// <summary>The last run's dish leaves when the next run starts.</summary>
     private void RemoveDish() => Destroy(gameObject);

@@ -1,19 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
 
-/// <summary>The vibration kinds the game can ask for.</summary>
-public enum HapticTypes
-{
-    Selection,
-    Success,
-    Warning,
-    Failure,
-    LightImpact,
-    MediumImpact,
-    HeavyImpact,
-    RigidImpact,
-    SoftImpact,
-    None,
-}
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Turns game events into short vibrations, queued and spaced so that bursts stay distinct: at most ten wait,
@@ -39,24 +27,18 @@ public sealed class HapticManager : Singleton<HapticManager>
     protected override void OnEnable()
     {
         FoodSeams.Current.SoftHaptic = Soft;
-        EventManager.OnPlayerHit.AddListener(Rigid);
-        EventManager.OnPlayerCollectFood.AddListener(Medium);
-        EventManager.OnPlayerCollectedSpice.AddListener(Medium);
-        EventManager.OnMoneyCollected.AddListener(MediumMoney);
-        EventManager.OnDepositMoney.AddListener(Medium);
-        EventManager.OnFoodUnlocked.AddListener(RigidFood);
+        Own(EventManager.OnPlayerHit.AddListener(Rigid));
+        Own(EventManager.OnPlayerCollectFood.AddListener(Medium));
+        Own(EventManager.OnPlayerCollectedSpice.AddListener(Medium));
+        Own(EventManager.OnMoneyCollected.AddListener(MediumMoney));
+        Own(EventManager.OnDepositMoney.AddListener(Medium));
+        Own(EventManager.OnFoodUnlocked.AddListener(RigidFood));
     }
 
     protected override void OnDisable()
     {
         if (World.IsDisposed) return;
         FoodSeams.Current.SoftHaptic = static () => { };
-        EventManager.OnPlayerHit.RemoveListener(Rigid);
-        EventManager.OnPlayerCollectFood.RemoveListener(Medium);
-        EventManager.OnPlayerCollectedSpice.RemoveListener(Medium);
-        EventManager.OnMoneyCollected.RemoveListener(MediumMoney);
-        EventManager.OnDepositMoney.RemoveListener(Medium);
-        EventManager.OnFoodUnlocked.RemoveListener(RigidFood);
     }
 
     private void Rigid() => Haptic(HapticTypes.RigidImpact);
@@ -107,16 +89,4 @@ public sealed class HapticManager : Singleton<HapticManager>
         HapticTypes.SoftImpact or HapticTypes.LightImpact or HapticTypes.Selection => (0.16f, 4f, 14, 0.8f, 0.3f),
         _ => (0.12f, 8f, 24, 1f, 0.4f),
     };
-}
-
-/// <summary>The haptic event of the running world.</summary>
-public sealed class HapticHub
-{
-    public readonly GameEvent OnHaptic = new();
-}
-
-/// <summary>The transform the screens hang from, which the desktop vibration shakes.</summary>
-public sealed class ScreenShakeRoot
-{
-    public Transform? Target { get; set; }
 }

@@ -1,5 +1,9 @@
 using System.Text;
 using Skillet.Engine.Tests.Core;
+using Skillet.Game.Core.Save;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Monetization;
 
 namespace Skillet.Game.Tests.Core;
 

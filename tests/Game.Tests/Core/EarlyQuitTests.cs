@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using Skillet.Game.Core;
+using Skillet.Game.Core.Save;
+using Skillet.Game.Food;
 
 namespace Skillet.Game.Tests.Core;
 

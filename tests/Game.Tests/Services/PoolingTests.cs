@@ -1,3 +1,9 @@
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
+using Skillet.Game.Run;
+using Skillet.Game.Services;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Services;
@@ -110,7 +116,7 @@ public sealed class PoolingTests : GameWorld
     {
         World.Screen.width = 540;
         World.Screen.height = 960;
-        Boot(AutoplaySettings.FLAG);
+        Boot(new GameOptions { Autoplay = true });
         Frames(1);
         var runs = World.Service<AutoplaySettings>().Runs;
         var delivered = new HashSet<IngredientBase>();

@@ -1,7 +1,8 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core.Save;
 
 /// <summary>A save file that cannot be used, and why.</summary>
 public sealed class SaveFileException(string message, Exception? inner = null) : Exception(message, inner);

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core.Save;
 
 /// <summary>
 /// Reads and writes the player record in the data folder as "DataJsons_" + file name. Writes are atomic
