@@ -6,8 +6,8 @@ using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Monetization;
 using Skillet.Game.Run;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Harness;
 

@@ -3,8 +3,8 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Money;
 using Skillet.Game.Run;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Harness;
 

@@ -2,8 +2,8 @@ using System.Collections;
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Run;
 
