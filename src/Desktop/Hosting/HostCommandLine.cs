@@ -128,6 +128,7 @@ public sealed class HostCommandLine
             Demo = result.GetValue(_demo),
             Width = size?.W ?? defaults.Width,
             Height = size?.H ?? defaults.Height,
+            SizeGiven = size is not null,
             Debug = result.GetValue(_debug),
             HighQuality = result.GetValue(_quality) switch { "high" => true, "fast" => false, _ => null },
             Msaa = result.GetValue(_noMsaa) ? false : null,

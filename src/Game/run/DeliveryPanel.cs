@@ -2,8 +2,8 @@ using System.Collections;
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Run;
 
@@ -20,10 +20,10 @@ public class DeliveryPanel : MonoBehaviour
     public const float ROW_WAIT = 0.5f;
     public const float ROW_SPACING = 170f;
 
-    private bool _wired;
     private DelayedCall? _reviewRun;
     private RunnerDish? _lastRunnerDish;
     private RunnerDish? _lastReviewedDish;
+    private RunnerDish? _reviewing;
     private bool _isLastRunnerDishCompleted;
 
     public GameObject? Card;
@@ -38,28 +38,51 @@ public class DeliveryPanel : MonoBehaviour
 
     public bool IsShown => Card is { activeSelf: true };
 
+    /// <summary>Whether a review card is on screen anywhere.</summary>
+    public static bool IsAnyShown
+    {
+        get
+        {
+            foreach (var panel in FindObjectsOfType<DeliveryPanel>())
+                if (panel.IsShown) return true;
+            return false;
+        }
+    }
+
     protected override void OnEnable()
     {
-        EventManager.OnDishDeliverEnded.AddListener(OnDeliverEnded);
-        EventManager.OnEndGamePanelActivated.AddListener(CancelReview);
-        EventManager.OnEndGameRewardedCompleted.AddListener(CompleteNow);
-        EventManager.OnClickedNoThanksButton.AddListener(CompleteNow);
-        _wired = true;
+        Own(EventManager.OnDishDeliverEnded.AddListener(OnDeliverEnded));
+        Own(EventManager.OnEndGamePanelActivated.AddListener(CancelReview));
+        Own(EventManager.OnEndGameRewardedCompleted.AddListener(CompleteNow));
+        Own(EventManager.OnClickedNoThanksButton.AddListener(CompleteNow));
     }
 
-    protected override void OnDisable()
+    private void OnDeliverEnded(RunnerDish dish, bool _)
     {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnDishDeliverEnded.RemoveListener(OnDeliverEnded);
-            EventManager.OnEndGamePanelActivated.RemoveListener(CancelReview);
-            EventManager.OnEndGameRewardedCompleted.RemoveListener(CompleteNow);
-            EventManager.OnClickedNoThanksButton.RemoveListener(CompleteNow);
-        }
-        _wired = false;
+        _reviewing = dish;
+        StartCoroutine(Review(dish));
     }
 
-    private void OnDeliverEnded(RunnerDish dish, bool _) => StartCoroutine(Review(dish));
+    /// <summary>
+    /// Ends a review under way at once (a run is starting): the dish is judged as the rows would judge it and
+    /// reviewed, so it is paid before the run begins.
+    /// </summary>
+    public void FinishNow()
+    {
+        if (_reviewing is not { IsDestroyed: false } dish)
+        {
+            _reviewing = null;
+            return;
+        }
+        StopAllCoroutines();
+        var restourant = GameManager.Instance?.PlayerData.CurrentRestourant;
+        var completed = true;
+        foreach (var food in dish.Recipe?.RequiredFoods ?? new List<FoodData>())
+            if (restourant is null || !restourant.FoodTypes.Contains(food.Type)) completed = false;
+        _lastRunnerDish = dish;
+        _isLastRunnerDishCompleted = completed;
+        CompleteNow();
+    }
 
     private IEnumerator Review(RunnerDish dish)
     {
@@ -130,6 +153,7 @@ public class DeliveryPanel : MonoBehaviour
     {
         if (ReferenceEquals(_lastReviewedDish, _lastRunnerDish)) return;
         _lastReviewedDish = _lastRunnerDish;
+        _reviewing = null;
         if (_lastRunnerDish is { } dish)
         {
             EventManager.OnDishDeliveryReviewed.Invoke(dish, _isLastRunnerDishCompleted);
