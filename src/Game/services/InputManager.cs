@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
+using Skillet.Game.Template.Actions;
 
 namespace Skillet.Game.Services;
 
@@ -113,6 +114,8 @@ public sealed class InputManager : Singleton<InputManager>
         TapStep(input);
         SwipeStep();
         OnTapHoldInput();
+        // The piece being dragged follows the pointer.
+        ActionManager.Instance?.CurrentAction?.Do();
     }
 
     /// <summary>
