@@ -17,7 +17,7 @@ public sealed class NamespaceRuleTests
         ["Core", "Core.Save"],
         ["Services"],
         ["Food", "Money", "Characters", "Cameras", "Onboarding"],
-        ["Art", "Monetization"],
+        ["Art", "Monetization", "Template"],
         ["Run", "UI", "UI.Popups"],
         ["Prefabs"],
         ["Scenes", "Harness"],
@@ -33,7 +33,8 @@ public sealed class NamespaceRuleTests
         "Core.ContentCheck -> Services", "Core.DeliveryEvent -> Run", "Core.FoodEvent -> Food",
         "Core.GameContent -> Art", "Core.GameContent -> Characters", "Core.GameContent -> Food",
         "Core.GameContent -> Money", "Core.GameContent -> Prefabs", "Core.GameContent -> Run",
-        "Core.GameContent -> Scenes", "Core.GameContent -> Services", "Core.GameManager -> Food",
+        "Core.GameContent -> Scenes", "Core.GameContent -> Services",
+        "Core.GameContent -> Template.Grid", "Core.GameManager -> Food",
         "Core.GameOptions -> Harness", "Core.GameSetup -> Art", "Core.GameSetup -> Harness",
         "Core.GameSetup -> Scenes", "Core.Level -> Food", "Core.Level -> Money", "Core.Level -> Scenes",
         "Core.LevelData -> Food", "Core.LevelData -> Money", "Core.LevelData -> Scenes",
@@ -52,7 +53,14 @@ public sealed class NamespaceRuleTests
 
     private static string Short(string ns) => ns == Game ? "" : ns.StartsWith(Game + ".", StringComparison.Ordinal) ? ns[(Game.Length + 1)..] : ns;
 
-    private static int LayerOf(string shortNs) => Array.FindIndex(Layers, l => l.Contains(shortNs));
+    /// <summary>The layer of a namespace; every template module (Template.Grid, ...) stands where "Template" does.</summary>
+    private static int LayerOf(string shortNs)
+    {
+        var name = shortNs.StartsWith("Template.", StringComparison.Ordinal) ? "Template" : shortNs;
+        return Array.FindIndex(Layers, l => l.Contains(name));
+    }
+
+    private static bool IsTemplate(string shortNs) => shortNs == "Template" || shortNs.StartsWith("Template.", StringComparison.Ordinal);
 
     private static Dictionary<string, SortedSet<string>> Uses() => NamespaceGraph.TypeUses(typeof(GameSetup).Assembly, Game);
 
@@ -79,6 +87,16 @@ public sealed class NamespaceRuleTests
         var gone = KnownUpward.Except(upward).ToList();
         Assert.True(added.Count == 0, "These uses run up the layers (use a lower namespace, or move the code):\n" + string.Join("\n", added));
         Assert.True(gone.Count == 0, "These known upward uses are gone; strike them off the list:\n" + string.Join("\n", gone));
+    }
+
+    [Fact]
+    public void Template_modules_are_used_by_no_other_game_code()
+    {
+        // The content loader reads and checks every data file at start, the modules' too.
+        string[] allowed = ["Core.GameContent"];
+        var users = Uses().Where(u => !IsTemplate(Short(u.Key[..u.Key.LastIndexOf('.')])) && u.Value.Select(Short).Any(IsTemplate))
+            .Select(u => Short(u.Key)).Except(allowed).ToList();
+        Assert.True(users.Count == 0, "Template modules stand apart from the game; these use one: " + string.Join(", ", users));
     }
 
     [Fact]
