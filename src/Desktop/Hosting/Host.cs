@@ -16,6 +16,9 @@ public static class Host
     /// <summary>Runs the build; <paramref name="started"/> sees the world before its first frame (for tests).</summary>
     internal static int Run(string[] args, Action<World>? started)
     {
+        // First of all, so that a SIGTERM at any moment of the start still ends in a saving quit.
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var options = HostCommandLine.Parse(args, out var errors);
         if (errors.Count > 0)
         {
@@ -56,9 +59,6 @@ public static class Host
             return 2;
         }
 
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-
         using var world = new World(new WorldOptions
         {
             DataPath = dataDir,
@@ -82,6 +82,7 @@ public static class Host
         }
 
         // The save commands run before the window is asked for: an export or a wipe draws nothing.
+        Skillet.Game.Core.GameSetup.RegisterLooks(world);
         var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Game) : null;
         if (world.App.QuitRequested) return world.App.ExitCode; // a one-shot game command (such as an export) has finished
         if (!options.Headless && !HasDisplay())

@@ -3,8 +3,8 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Money;
 using Skillet.Game.Run;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Harness;
 
@@ -23,7 +23,6 @@ public sealed class AutoplayWalker : MonoBehaviour
 
     private bool _walking;
     private bool _held;
-    private bool _wired;
     private Vector2 _finger;
     private Component? _target;
     private float _bestDistance;
@@ -37,22 +36,14 @@ public sealed class AutoplayWalker : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnTPSPlayerInitialized.AddListener(BeginWalk);
-        EventManager.OnRunnerPlatformTriggered.AddListener(StopWalk);
-        EventManager.OnFPSPlayerInitialized.AddListener(StopWalk);
-        _wired = true;
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(BeginWalk));
+        Own(EventManager.OnRunnerPlatformTriggered.AddListener(StopWalk));
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(StopWalk));
     }
 
     protected override void OnDisable()
     {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnTPSPlayerInitialized.RemoveListener(BeginWalk);
-            EventManager.OnRunnerPlatformTriggered.RemoveListener(StopWalk);
-            EventManager.OnFPSPlayerInitialized.RemoveListener(StopWalk);
-            Lift();
-        }
-        _wired = false;
+        if (World.Current is { IsDisposed: false }) Lift();
     }
 
     private void BeginWalk()

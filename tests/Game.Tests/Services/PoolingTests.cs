@@ -10,7 +10,7 @@ namespace Skillet.Game.Tests.Services;
 
 public sealed class PoolingTests : GameWorld
 {
-    private PoolingSystem NewPool(out Template template, int min, bool grow, string id = "Coin")
+    private PoolingSystem NewPool(out Engine.Template template, int min, bool grow, string id = "Coin")
     {
         template = World.Templates.Register("Piece" + min + grow + id, root => root.AddComponent<Counter>());
         var pool = new GameObject("Pool").AddComponent<PoolingSystem>();
@@ -103,7 +103,7 @@ public sealed class PoolingTests : GameWorld
     {
         var pool = NewPool(out _, 1, true);
         Assert.Equal(PoolingSystem.AUDIO_SOURCE_COUNT, pool.PooledAudioSources.Count);
-        var clip = World.Service<SoundBank>().Get(SoundNames.Sizzle)!;
+        var clip = GameSounds.Bank(World).Get(SoundNames.Sizzle)!;
         for (var i = 0; i < 20; i++) pool.GetAudioSource().PlayOneShot(clip);
         var extra = pool.GetAudioSource();
         Assert.False(extra.isPlaying);
