@@ -1,4 +1,5 @@
 using Skillet.Game.Core;
+using Skillet.Game.Services;
 
 namespace Skillet.Game.Template.Actions;
 
@@ -17,6 +18,28 @@ public sealed class ActionManager : Singleton<ActionManager>
 
     /// <summary>The action being dragged, or null.</summary>
     public IAction? CurrentAction { get; set; }
+
+    private bool _stepping;
+
+    protected override void OnEnable() => ListenToInput(Own);
+
+    // The input manager may be made after this manager: then it is found on the first frame.
+    protected override void Start()
+    {
+        if (!_stepping) ListenToInput(OwnUntilDestroyed);
+    }
+
+    protected override void OnDisable() => _stepping = false;
+
+    private void ListenToInput(Func<Subscription, Subscription> keep)
+    {
+        if (InputManager.Instance is not { } input) return;
+        keep(input.OnDragActionStep.AddListener(RunCurrentAction));
+        _stepping = true;
+    }
+
+    /// <summary>The input manager's per-frame drag step: the action being dragged follows the pointer.</summary>
+    public void RunCurrentAction() => CurrentAction?.Do();
 
     public void AddAction(IAction action)
     {
