@@ -2,7 +2,6 @@ using Skillet.Game.Services;
 using System.Collections;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.Prefabs;
 
 namespace Skillet.Game.Money;
 
@@ -13,7 +12,7 @@ namespace Skillet.Game.Money;
 /// </summary>
 public sealed class MoneySpawnController : MonoBehaviour
 {
-    public Template? MoneyCollectablePrefab;
+    public Engine.Template? MoneyCollectablePrefab;
     public LayerMask GroundLayer = new(1);
 
     private List<MoneyArea>? _moneyAreas;

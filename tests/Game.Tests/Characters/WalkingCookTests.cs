@@ -3,7 +3,6 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Money;
-using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
 using Skillet.Game.Services;
 using Skillet.Game.Tests.Core;
