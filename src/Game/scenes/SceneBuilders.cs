@@ -26,6 +26,7 @@ public static class SceneBuilders
             {
                 var camera = BuildLevelPlaceholder($"Level {number}", $"Restaurant {number} of {levels.Count}");
                 RunScene.Build(world, camera);
+                if (LevelManager.Instance is { } lm && lm.LevelData.Levels.Count > 0) StationScene.Build(world, lm.CurrentLevel);
             });
         }
         sm.Register(GameScenes.Test, _ => { BuildLevelPlaceholder("Test", "A test scene reloads itself"); });

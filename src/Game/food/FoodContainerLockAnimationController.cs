@@ -1,0 +1,47 @@
+namespace Skillet.Game;
+
+/// <summary>Plays the padlock over a station for sale: idle, a shake when the cook cannot pay, and opening when bought.</summary>
+public sealed class FoodContainerLockAnimationController : MonoBehaviour
+{
+    public const string IDLE_PARAMETER = "Idle";
+    public const string NOT_ENOUGH_PARAMETER = "NotEnough";
+    public const string UNLOCK_BOOL_PARAMETER = "isUnLock";
+    public const string UNLOCK_PARAMETER = "UnLock";
+
+    private Animator? _animator;
+    private FoodContainer? _foodContainer;
+    private FoodContainer? _wiredContainer;
+
+    public Animator? Animator => _animator ??= GetComponentInChildren<Animator>(true);
+
+    public FoodContainer? FoodContainer => _foodContainer ??= GetComponentInParent<FoodContainer>(true);
+
+    protected override void OnEnable()
+    {
+        _wiredContainer = FoodContainer;
+        _wiredContainer?.OnDepositorExited.AddListener(Exited);
+        _wiredContainer?.OnDepositorHaveNotEnoughMoney.AddListener(NotEnough);
+        _wiredContainer?.OnUnlocked.AddListener(Unlocked);
+    }
+
+    protected override void OnDisable()
+    {
+        _wiredContainer?.OnDepositorExited.RemoveListener(Exited);
+        _wiredContainer?.OnDepositorHaveNotEnoughMoney.RemoveListener(NotEnough);
+        _wiredContainer?.OnUnlocked.RemoveListener(Unlocked);
+        _wiredContainer = null;
+    }
+
+    private void Exited()
+    {
+        if (FoodContainer is { HasUnlocked: false }) Animator?.SetTrigger(IDLE_PARAMETER);
+    }
+
+    private void NotEnough() => Animator?.SetTrigger(NOT_ENOUGH_PARAMETER);
+
+    private void Unlocked()
+    {
+        Animator?.SetBool(UNLOCK_BOOL_PARAMETER, true);
+        Animator?.SetTrigger(UNLOCK_PARAMETER);
+    }
+}
