@@ -1,2 +1,2 @@
-// Tests drive one running world at a time, so they never run in parallel.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Every test makes its own world, which is current only in that test's flow, so test classes run side by side.
+[assembly: CollectionBehavior(DisableTestParallelization = false)]

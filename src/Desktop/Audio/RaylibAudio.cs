@@ -41,18 +41,81 @@ public sealed unsafe class RaylibAudio : IHostModule
         var audio = world.Service<AudioSystem>();
         audio.OutputAvailable = false;
         if (!host.HasWindow) return;
-        try
-        {
-            Rl.Raylib.InitAudioDevice();
-            _ready = Rl.Raylib.IsAudioDeviceReady();
-        }
-        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-        {
-            _ready = false;
-        }
+        _ready = QuietProbe();
         audio.OutputAvailable = _ready;
         if (!_ready) world.Log.Info("No sound device: the game runs silently.");
     }
+
+    /// <summary>
+    /// Opens the sound device with the driver's own complaints kept off the console: without a sound card the
+    /// audio libraries print dozens of lines, and the one line of our log says all a player needs to know.
+    /// </summary>
+    private static bool QuietProbe()
+    {
+        var level = Rl.TraceLogLevel.Warning;
+        var saved = -1;
+        try
+        {
+            Rl.Raylib.SetTraceLogLevel(Rl.TraceLogLevel.Error);
+            saved = MuteStandardError();
+            Rl.Raylib.InitAudioDevice();
+            return Rl.Raylib.IsAudioDeviceReady();
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        finally
+        {
+            RestoreStandardError(saved);
+            Rl.Raylib.SetTraceLogLevel(level);
+        }
+    }
+
+    // The drivers write to the process's error stream directly, so the stream itself is pointed at the null
+    // device for the length of the probe. Only on Unix; elsewhere the probe prints what it prints.
+    private static int MuteStandardError()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsMacOS() && !OperatingSystem.IsFreeBSD()) return -1;
+        try
+        {
+            Console.Error.Flush();
+            var saved = Dup(2);
+            if (saved < 0) return -1;
+            var nul = Open("/dev/null", 1);
+            if (nul < 0 || Dup2(nul, 2) < 0)
+            {
+                if (nul >= 0) Close(nul);
+                Close(saved);
+                return -1;
+            }
+            Close(nul);
+            return saved;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return -1;
+        }
+    }
+
+    private static void RestoreStandardError(int saved)
+    {
+        if (saved < 0) return;
+        Dup2(saved, 2);
+        Close(saved);
+    }
+
+    [DllImport("libc", EntryPoint = "dup", SetLastError = true)]
+    private static extern int Dup(int fd);
+
+    [DllImport("libc", EntryPoint = "dup2", SetLastError = true)]
+    private static extern int Dup2(int fd, int fd2);
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPStr)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "close", SetLastError = true)]
+    private static extern int Close(int fd);
 
     public void BeforeFrame(World world)
     {

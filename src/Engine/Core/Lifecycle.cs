@@ -103,6 +103,8 @@ public sealed class Lifecycle
             Guard(mb, static m => m.CallOnDisable());
         }
         b.InternalDisable();
+        // After OnDisable, so a component still hears what its own OnDisable raises, as it did while enabled.
+        b.ReleaseEnabledSubscriptions();
     }
 
     private void Guard(MonoBehaviour mb, Action<MonoBehaviour> call)
@@ -376,6 +378,7 @@ public sealed class Lifecycle
             if (c is MonoBehaviour mb) Guard(mb, static m => m.CallOnDestroy());
         }
         c.InternalDestroy();
+        if (c is Behaviour b) b.ReleaseAllSubscriptions();
     }
 
     // ---- app lifecycle messages -------------------------------------------------------------

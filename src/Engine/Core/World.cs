@@ -20,12 +20,16 @@ public sealed class WorldOptions
 /// Everything that runs: scenes and their objects, clocks, the scheduler, systems, input, preferences,
 /// randomness and the log. Game code reaches the running world through <see cref="Current"/> (and the static
 /// facades); a test makes a fresh world and everything static comes fresh with it.
+/// The running world belongs to a flow of control, not to the process: a world is current where it was made
+/// or last stepped and in what that code goes on to await or start with <c>Task.Run</c>, so tests that each
+/// make their own world run side by side. Work queued without the flow (the analytics writer, the
+/// connectivity check, the solver's threads) sees no world at all.
 /// Frame order: input, 0..n fixed steps (FixedUpdate then physics), Update, resumed sequences and delayed
 /// calls, tweens, LateUpdate, end-of-frame waits, deferred destroys, render.
 /// </summary>
 public sealed class World : IDisposable
 {
-    private static World? _current;
+    private static readonly AsyncLocal<World?> _current = new();
     private int _nextInstanceId;
     private readonly Dictionary<Type, object> _services = new();
     private readonly List<IWorldSystem>[] _systems;
@@ -35,8 +39,8 @@ public sealed class World : IDisposable
     public World(WorldOptions? options = null)
     {
         options ??= new WorldOptions();
-        _current?.Dispose();
-        _current = this;
+        _current.Value?.Dispose();
+        _current.Value = this;
         _systems = new List<IWorldSystem>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _systems.Length; i++) _systems[i] = new List<IWorldSystem>();
 
@@ -58,10 +62,10 @@ public sealed class World : IDisposable
     }
 
     /// <summary>The running world (null when none runs).</summary>
-    public static World? Current => _current;
+    public static World? Current => _current.Value;
 
     /// <summary>The running world, or a clear error when there is none.</summary>
-    public static World Require() => _current ?? throw new InvalidOperationException("No world is running.");
+    public static World Require() => _current.Value ?? throw new InvalidOperationException("No world is running.");
 
     public GameClock Clock { get; }
     public Log Log { get; }
@@ -167,7 +171,8 @@ public sealed class World : IDisposable
     public void Step(float seconds)
     {
         if (_disposed) throw new ObjectDisposedException(nameof(World));
-        _current = this;
+        // Only a change is written: setting the value copies the flow's context, and a frame makes no garbage.
+        if (_current.Value != this) _current.Value = this;
         var previousContext = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(_syncContext);
         try
@@ -242,7 +247,7 @@ public sealed class World : IDisposable
                 }
             }
         _services.Clear();
-        if (_current == this) _current = null;
+        if (_current.Value == this) _current.Value = null;
     }
 }
 

@@ -84,17 +84,39 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         };
         SolverReserve.Reserve(Jitter, _world.Log);
         Array.Fill(_layerMasks, -1);
-        // A few hundred bodies gain nothing from a worker per core, and idle workers only add
-        // hand-over latency (and lose most when other programs keep cores busy).
-        var pool = Jitter2.Parallelization.ThreadPool.Instance;
-        var threads = Math.Clamp(Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion, 1, MaxSolverThreads);
-        if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
+        SizeSolverThreads();
         _onBegin = a => _began.Add(a);
         _onEnd = a => _ended.Add(a);
         _rayPre = p => p is IColliderProxy cp && Accept(cp.Owner);
         _sweepPre = p => p is IColliderProxy cp && Accept(cp.Owner);
         _sweepPost = r => JVector.Dot(r.Normal, _qSweepDir) > 1e-4f;
         _world.PrimitiveCreated = OnPrimitiveCreated;
+    }
+
+    private static readonly object SolverThreadsGate = new();
+
+    /// <summary>
+    /// A few hundred bodies gain nothing from a worker per core, and idle workers only add hand-over latency
+    /// (and lose most when other programs keep cores busy). The solver's workers are shared by every world
+    /// in the process, so they are sized under a lock, and made outside the current flow: a worker must not
+    /// take the world that happened to be current when it started for its own.
+    /// </summary>
+    private static void SizeSolverThreads()
+    {
+        lock (SolverThreadsGate)
+        {
+            AsyncFlowControl? apart = ExecutionContext.IsFlowSuppressed() ? null : ExecutionContext.SuppressFlow();
+            try
+            {
+                var pool = Jitter2.Parallelization.ThreadPool.Instance;
+                var threads = Math.Clamp(Jitter2.Parallelization.ThreadPool.ThreadCountSuggestion, 1, MaxSolverThreads);
+                if (pool.ThreadCount != threads) pool.ChangeThreadCount(threads);
+            }
+            finally
+            {
+                apart?.Undo();
+            }
+        }
     }
 
     /// <summary>The physics of a world (made on first use).</summary>
@@ -846,7 +868,8 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
         for (var i = 0; i < _began.Count; i++)
         {
             var a = _began[i];
-            if (_contactPairs.ContainsKey(a)) continue;
+            // A contact that began and broke within the step is already gone: no pair, no messages.
+            if (a.Handle.IsZero || _contactPairs.ContainsKey(a)) continue;
             if (!ResolvePair(a, out var ca, out var cb)) continue;
             _contactPairs[a] = new ContactPair { A = ca, B = cb };
             QueueCollision(MessageKind.CollisionEnter, ca, cb, a, true);
@@ -881,6 +904,8 @@ public sealed class PhysicsWorld : IWorldSystem, IDisposable
 
     private void GatherDebug(Arbiter a)
     {
+        // The solver may drop a contact without telling its bodies (a body parked mid-step): nothing to draw.
+        if (a.Handle.IsZero || a.Body1 is null) return;
         ref var cd = ref a.Handle.Data;
         var p1 = V(a.Body1.Position);
         for (var k = 0; k < 4; k++)

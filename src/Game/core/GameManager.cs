@@ -2,7 +2,8 @@ namespace Skillet.Game;
 
 /// <summary>
 /// Owns the player record for the life of the app and the game and stage state. The record is loaded on
-/// first use and written when the app is paused, when it quits and after each delivery review.
+/// first use and written when the app is paused, when it quits and after each delivery review (the review
+/// panel asks for that save once every listener of the review has run).
 /// </summary>
 public sealed class GameManager : Singleton<GameManager>
 {
@@ -53,7 +54,6 @@ public sealed class GameManager : Singleton<GameManager>
             _wiredScenes.OnSceneLoaded.AddListener(ClearStageResult);
             _wiredScenes.OnSceneStartedLoading.AddListener(EnterCurrentLevel);
         }
-        EventManager.OnDishDeliveryReviewed.AddListener(SaveAfterReview);
     }
 
     protected override void OnDisable()
@@ -64,7 +64,6 @@ public sealed class GameManager : Singleton<GameManager>
             _wiredScenes.OnSceneStartedLoading.RemoveListener(EnterCurrentLevel);
             _wiredScenes = null;
         }
-        if (World.Current is { IsDisposed: false }) EventManager.OnDishDeliveryReviewed.RemoveListener(SaveAfterReview);
     }
 
     protected override void OnApplicationPause(bool paused)
@@ -74,10 +73,16 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void OnApplicationQuit() => Save();
 
-    /// <summary>Writes the record now.</summary>
-    public bool Save() => SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData);
+    /// <summary>How many times the record has been written since this manager woke up.</summary>
+    public int SaveCount { get; private set; }
 
-    private void SaveAfterReview(RunnerDish dish, bool completed) => Save();
+    /// <summary>Writes the record now.</summary>
+    public bool Save()
+    {
+        if (!SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData)) return false;
+        SaveCount++;
+        return true;
+    }
 
     private void ClearStageResult() => IsStageCompleted = false;
 

@@ -158,9 +158,6 @@ public class DeliveryPoint : MonoBehaviour
         LastPayout = value;
         LastStackCount = stacks;
         MoneySpawnController.Instance?.SpawnMoney(value, Target.position, 1f, stacks, () => { }, null);
-
-        // The record is kept after every review.
-        GameManager.Instance?.Save();
     }
 
     /// <summary>The pooled pieces in the last dish go back to their pool before the dish itself is removed.</summary>

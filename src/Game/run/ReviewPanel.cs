@@ -126,7 +126,12 @@ public class DeliveryPanel : MonoBehaviour
     {
         if (ReferenceEquals(_lastReviewedDish, _lastRunnerDish)) return;
         _lastReviewedDish = _lastRunnerDish;
-        if (_lastRunnerDish is { } dish) EventManager.OnDishDeliveryReviewed.Invoke(dish, _isLastRunnerDishCompleted);
+        if (_lastRunnerDish is { } dish)
+        {
+            EventManager.OnDishDeliveryReviewed.Invoke(dish, _isLastRunnerDishCompleted);
+            // One write per review, after every listener has applied it (the recipe moved on, the payout made).
+            GameManager.Instance?.Save();
+        }
         Card?.SetActive(false);
         if (Content is not null)
             for (var i = Content.childCount - 1; i >= 0; i--)

@@ -28,7 +28,8 @@ public sealed class SourceObjects
 
 /// <summary>
 /// Keeps every object that comes and goes often (ingredients, money, floating texts, flying icons) and the
-/// players for one-shot sounds. A copy is free while it is switched off and in use while it is on.
+/// players for one-shot sounds. A copy is free while it is inactive in the scene and in use while it is active.
+/// A copy taken looks as it did when it was made, whatever the last user hid of it.
 /// </summary>
 public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
 {
@@ -96,7 +97,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
             var count = entry.MinNumberOfObject == 0 ? DefaultCount : entry.MinNumberOfObject;
             for (var i = 0; i < count; i++)
             {
-                var clone = Instantiate(entry.SourcePrefab, transform);
+                var clone = MakeClone(entry);
                 clone.SetActive(false);
                 if (entry.AutoDestroy) clone.AddComponent<PoolObject>();
                 entry.clones.Add(clone);
@@ -123,15 +124,25 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
         return source;
     }
 
-    /// <summary>Takes a free copy of the entry with this id; grows the entry when it may; null when nothing can serve.</summary>
-    public GameObject? InstantiateAPS(string Id) => Take(Id, null);
-
-    /// <summary>
-    /// A free copy of the entry, told it was taken; with a position it is put in place before it wakes up, so
-    /// that its body and triggers start where it is dropped rather than at the pool.
-    /// </summary>
-    private GameObject? Take(string id, Vector3? position)
+    /// <summary>A copy of the entry's template under the pool, with its look recorded.</summary>
+    private GameObject MakeClone(SourceObjects entry)
     {
+        var clone = Instantiate(entry.SourcePrefab!, transform);
+        var look = clone.GetComponent<PoolLook>() ?? clone.AddComponent<PoolLook>();
+        look.Capture();
+        return clone;
+    }
+
+    private static void Wake(GameObject clone)
+    {
+        clone.GetComponent<PoolLook>()?.Restore();
+        clone.SetActive(true);
+    }
+
+    /// <summary>Takes a free copy of the entry with this id, told it was taken; grows the entry when it may; null when nothing can serve.</summary>
+    public GameObject? InstantiateAPS(string Id)
+    {
+        var id = Id;
         foreach (var entry in SourceObjects)
         {
             if (!string.Equals(entry.ID, id, StringComparison.Ordinal)) continue;
@@ -145,13 +156,12 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
                     i--;
                     continue;
                 }
-                if (clone.activeSelf) continue;
-                if (position.HasValue) clone.transform.position = position.Value;
-                clone.SetActive(true);
+                if (clone.activeInHierarchy) continue;
+                Wake(clone);
                 clone.GetComponent<IPoolable>()?.Initilize();
                 return clone;
             }
-            if (entry.AllowGrow) return Grow(entry, true, position);
+            if (entry.AllowGrow) return Grow(entry, true);
         }
         return null;
     }
@@ -163,7 +173,6 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
         return go;
     }
 
-    GameObject? IObjectPool.InstantiateAPS(string id, Vector3 position) => Take(id, position);
 
     public GameObject? InstantiateAPS(string iD, Vector3 position, Quaternion rotation)
     {
@@ -180,8 +189,8 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
             if (!ReferenceEquals(entry.SourcePrefab, sourcePrefab)) continue;
             foreach (var clone in entry.clones)
             {
-                if (!IsAlive(clone) || clone.activeSelf) continue;
-                clone.SetActive(true);
+                if (!IsAlive(clone) || clone.activeInHierarchy) continue;
+                Wake(clone);
                 return clone;
             }
             if (entry.AllowGrow) return Grow(entry, false);
@@ -196,11 +205,9 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
         return go;
     }
 
-    private GameObject Grow(SourceObjects entry, bool byId, Vector3? position = null)
+    private GameObject Grow(SourceObjects entry, bool byId)
     {
-        var clone = position.HasValue
-            ? Instantiate(entry.SourcePrefab!, position.Value, entry.SourcePrefab!.Prototype.transform.rotation, transform)
-            : Instantiate(entry.SourcePrefab!, transform);
+        var clone = MakeClone(entry);
         entry.clones.Add(clone);
         if (!byId) return clone;
         clone.GetComponent<IPoolable>()?.Initilize();

@@ -22,6 +22,8 @@ public sealed class DeliveryRunTests : IDisposable
         public int MoneyTotal;
         public bool FinishedShown;
         public int RecipeCount;
+        public int SavesInReviewFrame = -1;
+        public int SavedRecipe = -1;
     }
 
     private World NewWorld(int seed, params string[] flags)
@@ -83,7 +85,13 @@ public sealed class DeliveryRunTests : IDisposable
         var seen = new HashSet<DeliveryFoodItem>();
         for (var i = 0; i < 60 * 40 && r.ReviewedAt < 0f; i++)
         {
+            var saves = GameManager.Instance!.SaveCount;
             world.Step(Dt);
+            if (r.ReviewedAt >= 0f)
+            {
+                r.SavesInReviewFrame = GameManager.Instance!.SaveCount - saves;
+                r.SavedRecipe = PlayerDataCodec.Decode(File.ReadAllBytes(Path.Combine(world.DataPath, "DataJsons_PlayerData"))).CurrentRestourant.CurrentRecipeIndex;
+            }
             if (r.StartedAt >= 0f && !r.CameraLiveAtStart)
                 r.CameraLiveAtStart = EngineObject.FindObjectOfType<VirtualCameraBrain>()?.ActiveVirtualCamera?.GetComponent<DeliveryPointVirtualCamera>() is not null;
             foreach (var row in EngineObject.FindObjectsOfType<DeliveryFoodItem>())
@@ -134,6 +142,10 @@ public sealed class DeliveryRunTests : IDisposable
         if (lockFood) Assert.Equal(r.RecipeBefore, r.RecipeAfter);
         else Assert.Equal((r.RecipeBefore + 1) % r.RecipeCount, r.RecipeAfter);
         Assert.Equal(!lockFood, r.FinishedShown);
+
+        // The record is written once per review, with the review applied.
+        Assert.Equal(1, r.SavesInReviewFrame);
+        Assert.Equal(r.RecipeAfter, r.SavedRecipe);
 
         // The money: the flight credit at once, then pieces worth the dish on the floor, still to be picked up.
         Assert.InRange(r.Point.LastFlightCredit, (float)r.Dish.Recipe.Income.GetIncome(0.1f) - 0.001f, (float)r.Dish.Recipe.Income.GetIncome(1f) + 0.001f);

@@ -104,4 +104,41 @@ public sealed class PoolingTests : GameWorld
         Assert.Equal(21, pool.PooledAudioSources.Count);
         Assert.Equal(PoolingSystem.AUDIO_HOLDER, extra.transform.parent!.name);
     }
+
+    [Fact]
+    public void Pieces_hidden_inside_a_finished_dish_come_back_from_the_pool_visible_over_four_runs()
+    {
+        World.Screen.width = 540;
+        World.Screen.height = 960;
+        Boot(AutoplaySettings.FLAG);
+        Frames(1);
+        var runs = World.Service<AutoplaySettings>().Runs;
+        var delivered = new HashSet<IngredientBase>();
+        var hidden = new HashSet<IngredientBase>();
+        EventManager.OnDishDeliveryReviewed.AddListener((dish, _) => delivered.UnionWith(dish.GetComponentsInChildren<IngredientBase>(true)));
+        var retaken = 0;
+        var wasActive = new Dictionary<IngredientBase, bool>();
+        for (var i = 0; i < 60 * 200 && runs.Count < 4; i++)
+        {
+            World.Step(Dt);
+            foreach (var piece in delivered)
+                if (piece.GetComponentInParent<RunnerDish>() is not null && piece.GetComponentsInChildren<Renderer>(true).Any(r => !r.enabled))
+                    hidden.Add(piece);
+            foreach (var piece in hidden)
+            {
+                var inPool = piece.transform.parent == PoolingSystem.Instance!.transform;
+                var active = piece.gameObject.activeInHierarchy && inPool;
+                // Taken again: a dispenser dropped it; it must look as a fresh copy does.
+                if (active && !wasActive.GetValueOrDefault(piece) && piece.GetComponentInParent<RunnerDish>() is null)
+                {
+                    retaken++;
+                    Assert.All(piece.GetComponentsInChildren<Renderer>(true), r => Assert.True(r.enabled, $"{piece.name} came back with {r.GetType().Name} off"));
+                }
+                wasActive[piece] = active;
+            }
+        }
+        Assert.Equal(4, runs.Count);
+        Assert.NotEmpty(hidden);
+        Assert.True(retaken > 0, "no piece of a finished dish was dropped again");
+    }
 }
