@@ -22,7 +22,7 @@ public sealed class FoodContainer : MonoBehaviour, ITask
     private string _materialTweenId = "";
     private MaterialPropertyBlock _materialPropertyBlock = null!;
     private int priorty = 1;
-    private bool _wired;
+    private bool _registered;
 
     public FoodType FoodType;
 
@@ -111,27 +111,23 @@ public sealed class FoodContainer : MonoBehaviour, ITask
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        EventManager.OnRunnerPlatformEnded.AddListener(ActivateTask);
-        EventManager.OnRecipeChange.AddListener(CheckStatus);
-        EventManager.OnPlayerRejectedDeposit.AddListener(DeactivateTask);
-        OnUnlocked.AddListener(Bought);
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(ActivateTask));
+        Own(EventManager.OnRecipeChange.AddListener(CheckStatus));
+        Own(EventManager.OnPlayerRejectedDeposit.AddListener(DeactivateTask));
+        Own(OnUnlocked.AddListener(Bought));
         FoodContainerManager.Instance?.AddFoodContainer(this);
-        _wired = true;
+        _registered = true;
     }
 
     protected override void OnDisable()
     {
-        if (_wired && World.Current is { IsDisposed: false })
+        if (_registered && World.Current is { IsDisposed: false })
         {
-            EventManager.OnRunnerPlatformEnded.RemoveListener(ActivateTask);
-            EventManager.OnRecipeChange.RemoveListener(CheckStatus);
-            EventManager.OnPlayerRejectedDeposit.RemoveListener(DeactivateTask);
-            OnUnlocked.RemoveListener(Bought);
             FoodContainerManager.Instance?.RemoveFoodContainer(this);
             // A station that is switched off or unloaded is no place to go.
             DeactivateTask();
         }
-        _wired = false;
+        _registered = false;
     }
 
     private void CheckStatus(RecipeData _) => CheckStatus();

@@ -10,7 +10,6 @@ public sealed class FoodContainerLockAnimationController : MonoBehaviour
 
     private Animator? _animator;
     private FoodContainer? _foodContainer;
-    private FoodContainer? _wiredContainer;
 
     public Animator? Animator => _animator ??= GetComponentInChildren<Animator>(true);
 
@@ -18,18 +17,9 @@ public sealed class FoodContainerLockAnimationController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _wiredContainer = FoodContainer;
-        _wiredContainer?.OnDepositorExited.AddListener(Exited);
-        _wiredContainer?.OnDepositorHaveNotEnoughMoney.AddListener(NotEnough);
-        _wiredContainer?.OnUnlocked.AddListener(Unlocked);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredContainer?.OnDepositorExited.RemoveListener(Exited);
-        _wiredContainer?.OnDepositorHaveNotEnoughMoney.RemoveListener(NotEnough);
-        _wiredContainer?.OnUnlocked.RemoveListener(Unlocked);
-        _wiredContainer = null;
+        Own(FoodContainer?.OnDepositorExited.AddListener(Exited));
+        Own(FoodContainer?.OnDepositorHaveNotEnoughMoney.AddListener(NotEnough));
+        Own(FoodContainer?.OnUnlocked.AddListener(Unlocked));
     }
 
     private void Exited()

@@ -7,7 +7,6 @@ namespace Skillet.Game;
 public sealed class FoodContainerRewardedVisual : MonoBehaviour
 {
     private FoodContainer? _foodContainer;
-    private FoodContainer? _wiredContainer;
 
     /// <summary>The badge; hidden until an offer shows it.</summary>
     public GameObject? Visual;
@@ -16,18 +15,9 @@ public sealed class FoodContainerRewardedVisual : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _wiredContainer = FoodContainer;
-        _wiredContainer?.OnRewardedVisualActivated.AddListener(Show);
-        _wiredContainer?.OnRewardedVisualDisabled.AddListener(Hide);
-        _wiredContainer?.OnUnlocked.AddListener(Hide);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredContainer?.OnRewardedVisualActivated.RemoveListener(Show);
-        _wiredContainer?.OnRewardedVisualDisabled.RemoveListener(Hide);
-        _wiredContainer?.OnUnlocked.RemoveListener(Hide);
-        _wiredContainer = null;
+        Own(FoodContainer?.OnRewardedVisualActivated.AddListener(Show));
+        Own(FoodContainer?.OnRewardedVisualDisabled.AddListener(Hide));
+        Own(FoodContainer?.OnUnlocked.AddListener(Hide));
     }
 
     private void Show() => Visual?.SetActive(true);

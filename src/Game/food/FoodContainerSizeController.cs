@@ -18,7 +18,6 @@ public sealed class FoodContainerSizeController : MonoBehaviour
     public const float PUNCH_STRENGTH = 0.2f;
 
     private FoodContainer? _foodContainer;
-    private FoodContainer? _wiredContainer;
     private Vector3 _restScale = Vector3.One;
     private Vector3 _defaultScale = Vector3.One;
     private Vector3 _defaultTextVisualScale = Vector3.One;
@@ -52,28 +51,13 @@ public sealed class FoodContainerSizeController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _wiredContainer = FoodContainer;
-        if (_wiredContainer is not { } c) return;
-        c.OnEnabled.AddListener(PopIn);
-        c.OnDepositorEntered.AddListener(Entered);
-        c.OnDepositorExited.AddListener(Exited);
-        c.OnMoneyReachedDepositTarget.AddListener(PunchRequest);
-        c.OnDepositStopped.AddListener(Stopped);
-        c.OnUnlocked.AddListener(Unlocked);
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wiredContainer is { } c)
-        {
-            c.OnEnabled.RemoveListener(PopIn);
-            c.OnDepositorEntered.RemoveListener(Entered);
-            c.OnDepositorExited.RemoveListener(Exited);
-            c.OnMoneyReachedDepositTarget.RemoveListener(PunchRequest);
-            c.OnDepositStopped.RemoveListener(Stopped);
-            c.OnUnlocked.RemoveListener(Unlocked);
-        }
-        _wiredContainer = null;
+        if (FoodContainer is not { } c) return;
+        Own(c.OnEnabled.AddListener(PopIn));
+        Own(c.OnDepositorEntered.AddListener(Entered));
+        Own(c.OnDepositorExited.AddListener(Exited));
+        Own(c.OnMoneyReachedDepositTarget.AddListener(PunchRequest));
+        Own(c.OnDepositStopped.AddListener(Stopped));
+        Own(c.OnUnlocked.AddListener(Unlocked));
     }
 
     private void PopIn()

@@ -9,8 +9,6 @@ public sealed class FoodContainerTextController : MonoBehaviour
     private FoodContainer? _foodContainer;
     private DepositArea? _depositArea;
     private TextMesh? _costDisplayText;
-    private FoodContainer? _wiredContainer;
-    private DepositArea? _wiredArea;
 
     public Transform? TextVisualTransform;
 
@@ -22,22 +20,10 @@ public sealed class FoodContainerTextController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _wiredContainer = FoodContainer;
-        _wiredContainer?.OnEnabled.AddListener(UpdateText);
-        _wiredContainer?.OnDeposited.AddListener(UpdateText);
-        _wiredArea = DepositArea;
-        _wiredArea?.OnActivated.AddListener(Activated);
-        _wiredArea?.OnDisabled.AddListener(Disabled);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredContainer?.OnEnabled.RemoveListener(UpdateText);
-        _wiredContainer?.OnDeposited.RemoveListener(UpdateText);
-        _wiredArea?.OnActivated.RemoveListener(Activated);
-        _wiredArea?.OnDisabled.RemoveListener(Disabled);
-        _wiredContainer = null;
-        _wiredArea = null;
+        Own(FoodContainer?.OnEnabled.AddListener(UpdateText));
+        Own(FoodContainer?.OnDeposited.AddListener(UpdateText));
+        Own(DepositArea?.OnActivated.AddListener(Activated));
+        Own(DepositArea?.OnDisabled.AddListener(Disabled));
     }
 
     /// <summary>The label's text: the remaining price in short form, empty once nothing is left to pay.</summary>

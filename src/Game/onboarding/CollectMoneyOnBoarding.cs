@@ -10,7 +10,6 @@ public sealed class CollectMoneyOnBoarding : MonoBehaviour
     public const float ONBOARDING_DELAY = 0.75f;
 
     private DelayedCall? _onBoardingRun;
-    private bool _wired;
 
     public bool IsMoneyCollected { get; private set; }
 
@@ -75,25 +74,13 @@ public sealed class CollectMoneyOnBoarding : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnRunnerPlatformEnded.AddListener(StartOnBoarding);
-        EventManager.OnPlayerDataChange.AddListener(CheckMoney);
-        EventManager.OnFoodUnlocked.AddListener(CheckFood);
-        EventManager.OnRunnerPlatformTriggered.AddListener(LeaveForRun);
-        _wired = true;
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(StartOnBoarding));
+        Own(EventManager.OnPlayerDataChange.AddListener(CheckMoney));
+        Own(EventManager.OnFoodUnlocked.AddListener(CheckFood));
+        Own(EventManager.OnRunnerPlatformTriggered.AddListener(LeaveForRun));
     }
 
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnRunnerPlatformEnded.RemoveListener(StartOnBoarding);
-            EventManager.OnPlayerDataChange.RemoveListener(CheckMoney);
-            EventManager.OnFoodUnlocked.RemoveListener(CheckFood);
-            EventManager.OnRunnerPlatformTriggered.RemoveListener(LeaveForRun);
-        }
-        _wired = false;
-        DelayedCall.Cancel(ref _onBoardingRun);
-    }
+    protected override void OnDisable() => DelayedCall.Cancel(ref _onBoardingRun);
 
     protected override void OnDestroy()
     {

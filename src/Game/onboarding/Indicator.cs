@@ -20,8 +20,6 @@ public sealed class Indicator : MonoBehaviour
     private SpriteRenderer? spriteRenderer;
     private bool _isInvisible;
     private string _fadeTweenId = "";
-    private TaskManager? _wiredTasks;
-    private bool _wiredHub;
 
     public SpriteRenderer? SpriteRenderer => spriteRenderer ??= GetComponentInChildren<SpriteRenderer>(true);
 
@@ -43,18 +41,8 @@ public sealed class Indicator : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredTasks = TaskManager.Instance;
-        _wiredTasks?.OnTaskChanged.AddListener(TaskChanged);
-        EventManager.OnFPSPlayerInitialized.AddListener(RunStarts);
-        _wiredHub = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredTasks?.OnTaskChanged.RemoveListener(TaskChanged);
-        _wiredTasks = null;
-        if (_wiredHub && World.Current is { IsDisposed: false }) EventManager.OnFPSPlayerInitialized.RemoveListener(RunStarts);
-        _wiredHub = false;
+        Own(TaskManager.Instance?.OnTaskChanged.AddListener(TaskChanged));
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(RunStarts));
     }
 
     protected override void Start() => TaskChanged();

@@ -12,7 +12,6 @@ public sealed class OnBoardingManager : Singleton<OnBoardingManager>
     public const float ARRIVE_DISTANCE = 0.2f;
 
     private Coroutine? _showing;
-    private bool _wired;
 
     /// <summary>The onboarding camera (it also registers itself here); looked up in the level when not set.</summary>
     public OnBoardingVirtualCamera? OnBoardingVirtualCamera;
@@ -27,14 +26,12 @@ public sealed class OnBoardingManager : Singleton<OnBoardingManager>
 
     protected override void OnEnable()
     {
-        EventManager.OnOnboardingActivated.AddListener(AddOnboarding);
-        _wired = true;
+        Own(EventManager.OnOnboardingActivated.AddListener(AddOnboarding));
     }
 
+    // The tour stops with its owner.
     protected override void OnDisable()
     {
-        if (_wired && World.Current is { IsDisposed: false }) EventManager.OnOnboardingActivated.RemoveListener(AddOnboarding);
-        _wired = false;
         _showing = null;
         IsShowing = false;
     }
