@@ -1,4 +1,5 @@
-using Skillet.Game;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
 
 namespace Skillet.Bench;
 

@@ -1,5 +1,7 @@
 using System.Diagnostics;
-using Skillet.Game;
+using Skillet.Game.Core.Save;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
 using Skillet.Game.Fuzz;
 
 namespace Skillet.Bench;

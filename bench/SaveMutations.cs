@@ -1,3 +1,5 @@
+using Skillet.Game.Core.Save;
+
 namespace Skillet.Game.Fuzz;
 
 /// <summary>Seeded damage to a save file: truncations, flipped bytes, huge lengths, deep nesting, wrong record types, cycles.</summary>

@@ -5,6 +5,6 @@ public sealed class GameDebugFlag : IHostModule
 {
     public void Attach(World world, HostContext host)
     {
-        if (host.Options.Debug) world.Service<Skillet.Game.DebugFlags>().HostDebug = true;
+        if (host.Options.Debug) world.Service<Skillet.Game.UI.DebugFlags>().HostDebug = true;
     }
 }

@@ -44,13 +44,13 @@ public sealed class RunBenchModule : IHostModule
         switch (_stage)
         {
             case Stage.Booting:
-                if (Skillet.Game.RunRush.UnlockEverything(world)) _stage = Stage.Waiting;
+                if (Skillet.Game.Harness.RunRush.UnlockEverything(world)) _stage = Stage.Waiting;
                 break;
             case Stage.Waiting:
-                if (!Skillet.Game.RunRush.IsReady) break;
-                Skillet.Game.RunRush.Begin();
+                if (!Skillet.Game.Harness.RunRush.IsReady) break;
+                Skillet.Game.Harness.RunRush.Begin();
                 if (_idle)
-                    foreach (var s in EngineObject.FindObjectsOfType<Skillet.Game.IngredientSpawnerBase>()) s.DeActivateSpawner();
+                    foreach (var s in EngineObject.FindObjectsOfType<Skillet.Game.Food.IngredientSpawnerBase>()) s.DeActivateSpawner();
                 _stage = Stage.Warmup;
                 _frame = 0;
                 break;

@@ -368,7 +368,7 @@ public sealed class FxDemo : IDemo
         m.startSpeed = new MinMaxCurve(5f, 9f);
         m.startSize = new MinMaxCurve(0.14f, 0.22f);
         m.startRotation = new MinMaxCurve(0f, 360f);
-        m.startColor = new MinMaxGradient(Skillet.Game.EndRunScreens.ConfettiColours(), randomPick: true);
+        m.startColor = new MinMaxGradient(Skillet.Game.UI.EndRunScreens.ConfettiColours(), randomPick: true);
         m.gravityModifier = 0.35f;
         m.simulationSpace = ParticleSystemSimulationSpace.World;
         m.maxParticles = 600;
@@ -376,7 +376,7 @@ public sealed class FxDemo : IDemo
         confetti.emission.SetBursts([new ParticleBurst(0.35f, 140)]);
         confetti.shape.shapeType = ParticleSystemShapeType.Hemisphere;
         confetti.shape.radius = 0.4f;
-        Skillet.Game.EndRunScreens.TumbleAndFade(confetti, 1.6f);
+        Skillet.Game.UI.EndRunScreens.TumbleAndFade(confetti, 1.6f);
         confetti.render.sortingOrder = 2;
         return confetti;
     }

@@ -1,5 +1,10 @@
 using Skillet.Engine.UI;
-using Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Cameras;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
 
 namespace Skillet.Desktop.Demos;
 
@@ -124,42 +129,12 @@ public sealed class HeatDemo : IDemo
             piece.transform.localPosition = new Vector3(MathF.Cos(a) * 0.22f, 0.12f + (i % 2) * 0.06f, MathF.Sin(a) * 0.22f);
             piece.transform.localRotation = Quat.Euler(i * 40, i * 70, 0);
             if (piece.GetComponent<Rigidbody>() is { } rb) rb.isKinematic = true;
-            if (piece.GetComponent<Skillet.Game.Food>() is { } food)
+            if (piece.GetComponent<Skillet.Game.Food.Food>() is { } food)
             {
                 food.HasCollected = true;
                 FoodManager.Instance?.AddFood(food);
             }
         }
         return runner;
-    }
-}
-
-/// <summary>Builds the demo's track, runner and screen on its first frame.</summary>
-public sealed class HeatDemoStarter : MonoBehaviour
-{
-    protected override void Start() => HeatDemo.BuildScene(World);
-}
-
-/// <summary>The demo's stand-in runner: it rides forward, weaves through the lane and uses what it touches.</summary>
-public sealed class DemoRunner : MonoBehaviour, IObstacleTartget, ITriggerEnterHandler
-{
-    private const float Speed = 5f;
-
-    public void Hit(int damage) => PanKnock.Hit(damage);
-
-    public void OnTriggerEnter(Collider other)
-    {
-        if (other.GetComponent<IInteractable>() is { } gate) gate.Use(transform);
-        if (other.GetComponent<WaterCollectable>() is { } water) EventManager.OnPlayerCollectWater.Invoke(water.WaterAmount);
-    }
-
-    protected override void Update()
-    {
-        var p = transform.position;
-        var z = p.Z + Speed * Time.deltaTime;
-        if (z > 58f) z = -1f;
-        // Left through the warm gate and the water, right through the rolling pin and the warm gate ahead.
-        var x = z < 10f ? -1f : z < 13f ? Mathf.Lerp(-1f, 1f, (z - 10f) / 3f) : 1f;
-        transform.position = new Vector3(x, p.Y, z);
     }
 }

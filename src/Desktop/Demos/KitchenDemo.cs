@@ -1,5 +1,8 @@
 using Skillet.Engine.UI;
-using Skillet.Game;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
 
 namespace Skillet.Desktop.Demos;
 

@@ -64,6 +64,7 @@ public static class Host
         using var world = new World(new WorldOptions
         {
             DataPath = dataDir,
+            ContentPath = options.ContentDir,
             Seed = options.Seed,
             Version = Skillet.Game.GameInfo.Version,
             LogToConsole = true,
@@ -72,7 +73,16 @@ public static class Host
         world.Screen.width = options.Width;
         world.Screen.height = options.Height;
 
-        var first = demo is null ? Skillet.Game.GameSetup.Configure(world, options.Extra) : null;
+        // Bad content ends the start here, one line per problem, rather than as a crash somewhere later.
+        var problems = Skillet.Game.Core.GameSetup.CheckContent(world);
+        if (problems.Count > 0)
+        {
+            foreach (var p in problems) Console.Error.WriteLine($"content error: {p}");
+            Console.Error.WriteLine($"skillet: the game's data in {world.ContentPath} has {problems.Count} problem{(problems.Count == 1 ? "" : "s")}; it cannot start.");
+            return 2;
+        }
+
+        var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Extra) : null;
         if (world.App.QuitRequested) return 0; // a one-shot game command (such as an export) has finished
         if (first is null)
         {

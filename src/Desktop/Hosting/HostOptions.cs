@@ -12,6 +12,7 @@ public sealed class HostOptions
     public int Seed { get; private set; } = Environment.TickCount & 0x7fffffff;
     public bool SeedGiven { get; private set; }
     public string? DataDir { get; private set; }
+    public string? ContentDir { get; private set; }
     public float? FixedDt { get; private set; }
     public string? Demo { get; private set; }
     public int Width { get; private set; } = 540;
@@ -41,6 +42,7 @@ public sealed class HostOptions
           --screenshot PATH    write a PNG of the last frame to PATH (as given, relative to the working folder)
           --seed N             seed the game's random numbers
           --data-dir DIR       keep the save file and preferences in DIR
+          --content-dir DIR    read the game's data files from DIR instead of the shipped content
           --fixed-dt S         advance every clock by S seconds per frame (deterministic runs)
           --demo NAME          start a demo scene instead of the game (--demo list shows them)
           --size WxH           window size in pixels (default 540x960)
@@ -85,6 +87,9 @@ public sealed class HostOptions
                         break;
                     case "--data-dir":
                         o.DataDir = Next();
+                        break;
+                    case "--content-dir":
+                        o.ContentDir = Next();
                         break;
                     case "--fixed-dt":
                         var dt = float.Parse(Next(), CultureInfo.InvariantCulture);

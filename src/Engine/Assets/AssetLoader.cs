@@ -6,7 +6,8 @@ namespace Skillet.Engine;
 /// <summary>
 /// Loads typed data records from JSON files under the content folder: vectors as [x, y, z], colours as
 /// "#RRGGBB(AA)" or [r, g, b, a], curves as key lists, references by id. Unknown or missing fields and
-/// bad values raise an <see cref="AssetException"/> naming the file and the field.
+/// bad values raise an <see cref="AssetException"/> naming the file and the field. A file is read only if it
+/// is a regular file of at most 4 MB of valid UTF-8; an id listed twice in one file is an error.
 /// </summary>
 public sealed class AssetLoader
 {
@@ -20,6 +21,15 @@ public sealed class AssetLoader
     }
 
     public string ContentRoot { get; }
+
+    /// <summary>The largest data file that is read.</summary>
+    public const int MAX_FILE_BYTES = 4 * 1024 * 1024;
+
+    /// <summary>
+    /// When set, the problems of a parsed file (bad values, ids listed twice) are collected here, every one of
+    /// them, instead of the first being thrown; a file that cannot be parsed still throws.
+    /// </summary>
+    public List<AssetException>? Problems { get; set; }
 
     public JsonSerializerOptions Options { get; }
 
@@ -58,13 +68,30 @@ public sealed class AssetLoader
     public List<T> LoadList<T>(string relativePath) where T : class
     {
         var list = Parse<List<T>>(relativePath, ReadFile(relativePath));
+        var seen = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < list.Count; i++)
         {
-            if (list[i] is null) throw new AssetException(relativePath, $"[{i}]", "must not be null");
+            if (list[i] is null)
+            {
+                Report(new AssetException(relativePath, $"[{i}]", "must not be null"));
+                continue;
+            }
+            if (list[i] is IAsset { Id: { Length: > 0 } id } && !seen.TryAdd(id, i))
+            {
+                Report(new AssetException(relativePath, $"[{i}].Id", $"'{id}' is listed twice (also at [{seen[id]}])"));
+                continue;
+            }
             Register(list[i], relativePath, $"[{i}]");
         }
+        list.RemoveAll(item => item is null);
         for (var i = 0; i < list.Count; i++) Validate(list[i], relativePath, $"[{i}]");
         return list;
+    }
+
+    private void Report(AssetException problem)
+    {
+        if (Problems is null) throw problem;
+        Problems.Add(problem);
     }
 
     /// <summary>Parses a document without registering or validating it.</summary>
@@ -90,6 +117,12 @@ public sealed class AssetLoader
         if (value is not IValidatable v) return;
         var validator = new AssetValidator(this, file);
         v.Validate(validator);
+        if (Problems is not null)
+        {
+            foreach (var p in validator.Problems)
+                Problems.Add(string.IsNullOrEmpty(prefix) ? p : new AssetException(file, prefix + "." + p.Field, p.Problem));
+            return;
+        }
         if (validator.Problems.Count > 0)
         {
             var p = validator.Problems[0];
@@ -132,11 +165,26 @@ public sealed class AssetLoader
 
     public string? FileOf<T>(string id) where T : class, IAsset => _idFile.TryGetValue((typeof(T), id), out var f) ? f : null;
 
+    private static readonly System.Text.UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private string ReadFile(string relativePath)
     {
         var full = Path.Combine(ContentRoot, relativePath);
-        if (!File.Exists(full)) throw new AssetException(relativePath, "", $"file not found under {ContentRoot}");
-        return File.ReadAllText(full);
+        var read = BoundedFile.Read(full, MAX_FILE_BYTES);
+        if (read.Status == BoundedReadStatus.Missing) throw new AssetException(relativePath, "", $"file not found under {ContentRoot}");
+        if (!read.IsRead) throw new AssetException(relativePath, "", $"cannot be read: {read.Problem}");
+        var bytes = read.Bytes.AsSpan();
+        if (bytes.StartsWith("\uFEFF"u8)) bytes = bytes[3..];
+        try
+        {
+            return StrictUtf8.GetString(bytes);
+        }
+        catch (System.Text.DecoderFallbackException e)
+        {
+            var at = Math.Max(0, e.Index);
+            var line = 1 + bytes[..Math.Min(at, bytes.Length)].Count((byte)'\n');
+            throw new AssetException(relativePath, "", $"is not valid UTF-8 text (byte {at}, line {line})");
+        }
     }
 
     private static string Join(string prefix, string field) => string.IsNullOrEmpty(prefix) ? field : prefix + "." + field;

@@ -1,14 +1,5 @@
 namespace Skillet.Engine;
 
-public enum AudioRolloffMode
-{
-    /// <summary>Full volume up to minDistance, then falling as minDistance / distance (silent past maxDistance).</summary>
-    Logarithmic,
-
-    /// <summary>Falling in a straight line from minDistance to silence at maxDistance.</summary>
-    Linear,
-}
-
 /// <summary>
 /// Plays clips from where its object is. <see cref="Play"/> plays <see cref="clip"/> (looping if asked);
 /// <see cref="PlayOneShot"/> layers extra copies that end by themselves. The engine times every voice,
@@ -170,30 +161,5 @@ public sealed class AudioSource : Behaviour
     {
         if (World.IsDisposed) return;
         Stop();
-    }
-}
-
-/// <summary>The ears of the scene. Its static volume is the global output volume (1 at start).</summary>
-public sealed class AudioListener : Behaviour
-{
-    /// <summary>The global output volume, 0..1 (the game fades it around ads).</summary>
-    public static float volume
-    {
-        get => World.Require().Service<AudioSystem>().ListenerVolume;
-        set => World.Require().Service<AudioSystem>().ListenerVolume = value;
-    }
-
-    /// <summary>Holds every sound where it is.</summary>
-    public static bool pause
-    {
-        get => World.Require().Service<AudioSystem>().ListenerPaused;
-        set => World.Require().Service<AudioSystem>().ListenerPaused = value;
-    }
-
-    internal override void InternalEnable() => World.Service<AudioSystem>().AddListener(this);
-
-    internal override void InternalDisable()
-    {
-        if (!World.IsDisposed) World.Service<AudioSystem>().RemoveListener(this);
     }
 }

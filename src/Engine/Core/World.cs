@@ -1,21 +1,5 @@
 namespace Skillet.Engine;
 
-/// <summary>Settings a world starts with.</summary>
-public sealed class WorldOptions
-{
-    /// <summary>The data folder (save file, preferences); null keeps everything in memory.</summary>
-    public string? DataPath { get; init; }
-
-    public int Seed { get; init; } = 12345;
-
-    public string Version { get; init; } = "1.0.0";
-
-    /// <summary>The content folder with data files and fonts; found automatically when null.</summary>
-    public string? ContentPath { get; init; }
-
-    public bool LogToConsole { get; init; }
-}
-
 /// <summary>
 /// Everything that runs: scenes and their objects, clocks, the scheduler, systems, input, preferences,
 /// randomness and the log. Game code reaches the running world through <see cref="Current"/> (and the static
@@ -208,7 +192,7 @@ public sealed class World : IDisposable
             Scheduler.RunAwaits(WaitKind.EndOfFrame);
             Lifecycle.FlushDestroys();
             RunSystems(FramePhase.PreRender);
-            Prefs.Save();
+            Prefs.FlushEndOfFrame();
         }
         finally
         {
@@ -248,23 +232,5 @@ public sealed class World : IDisposable
             }
         _services.Clear();
         if (_current.Value == this) _current.Value = null;
-    }
-}
-
-/// <summary>Finds the game's content folder by walking up from the program and the working folder.</summary>
-public static class ContentLocator
-{
-    public static string? Find()
-    {
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
-        {
-            var dir = new DirectoryInfo(start);
-            for (var i = 0; i < 8 && dir is not null; i++, dir = dir.Parent)
-            {
-                var candidate = Path.Combine(dir.FullName, "content");
-                if (Directory.Exists(Path.Combine(candidate, "fonts"))) return candidate;
-            }
-        }
-        return null;
     }
 }

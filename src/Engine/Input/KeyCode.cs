@@ -13,23 +13,3 @@ public enum KeyCode
     Minus, Equals, Comma, Period, Slash, BackQuote,
     KeypadPlus, KeypadMinus, KeypadEnter,
 }
-
-public enum TouchPhase
-{
-    Began,
-    Moved,
-    Stationary,
-    Ended,
-    Canceled,
-}
-
-/// <summary>One finger on the screen (the mouse is finger 0 while its left button is held).</summary>
-public struct Touch
-{
-    public int fingerId;
-    public Vector2 position;
-    public Vector2 deltaPosition;
-    public TouchPhase phase;
-    public float deltaTime;
-    public int tapCount;
-}

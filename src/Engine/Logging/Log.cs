@@ -1,12 +1,5 @@
 namespace Skillet.Engine;
 
-public enum LogLevel
-{
-    Info,
-    Warning,
-    Error,
-}
-
 public readonly record struct LogEntry(LogLevel Level, string Message, int Frame);
 
 /// <summary>The world's log: information, warnings and errors, to the console and to readable sinks.</summary>
@@ -68,20 +61,4 @@ public sealed class Log
     }
 
     public void Clear() => _entries.Clear();
-}
-
-/// <summary>Game-facing logging to the running world's log (or the console when no world runs).</summary>
-public static class Debug
-{
-    public static void Log(string message) => Write(LogLevel.Info, message);
-
-    public static void LogWarning(string message) => Write(LogLevel.Warning, message);
-
-    public static void LogError(string message) => Write(LogLevel.Error, message);
-
-    private static void Write(LogLevel level, string message)
-    {
-        if (World.Current is { } w) w.Log.Write(level, message);
-        else Console.Error.WriteLine(message);
-    }
 }

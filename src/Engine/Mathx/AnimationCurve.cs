@@ -1,21 +1,5 @@
 namespace Skillet.Engine;
 
-public struct Keyframe
-{
-    public float time;
-    public float value;
-    public float inTangent;
-    public float outTangent;
-
-    public Keyframe(float time, float value, float inTangent = 0f, float outTangent = 0f)
-    {
-        this.time = time;
-        this.value = value;
-        this.inTangent = inTangent;
-        this.outTangent = outTangent;
-    }
-}
-
 /// <summary>
 /// A curve through keyframes with tangents, evaluated as a cubic Hermite between neighbouring keys and
 /// held flat before the first and after the last key.
@@ -91,25 +75,5 @@ public sealed class AnimationCurve
             prev = v;
         }
         return true;
-    }
-}
-
-/// <summary>Colour stops evaluated by linear interpolation.</summary>
-public sealed class Gradient
-{
-    public (float time, Color color)[] Keys { get; set; } = [(0f, Color.white), (1f, Color.white)];
-
-    public Color Evaluate(float t)
-    {
-        var k = Keys;
-        if (k.Length == 0) return Color.white;
-        if (t <= k[0].time) return k[0].color;
-        for (var i = 1; i < k.Length; i++)
-        {
-            if (t > k[i].time) continue;
-            var span = k[i].time - k[i - 1].time;
-            return Color.Lerp(k[i - 1].color, k[i].color, span > 0 ? (t - k[i - 1].time) / span : 1f);
-        }
-        return k[^1].color;
     }
 }

@@ -1,17 +1,5 @@
 namespace Skillet.Engine;
 
-public enum NavMeshPathStatus
-{
-    /// <summary>The path reaches the destination.</summary>
-    PathComplete,
-
-    /// <summary>The destination cannot be reached; the path ends at the nearest reachable point.</summary>
-    PathPartial,
-
-    /// <summary>No path (no walkable area).</summary>
-    PathInvalid,
-}
-
 /// <summary>A planned walk: its corners from the start to the end, on the floor.</summary>
 public sealed class NavMeshPath
 {
@@ -66,14 +54,4 @@ public sealed class NavMeshPath
         for (var i = 0; i < other._count; i++) AddCorner(other._corners[i]);
         status = other.status;
     }
-}
-
-/// <summary>The result of a nearest-point query.</summary>
-public struct NavMeshHit
-{
-    public Vector3 position;
-    public Vector3 normal;
-    public float distance;
-    public int mask;
-    public bool hit;
 }

@@ -3,35 +3,6 @@ using JBody = Jitter2.Dynamics.RigidBody;
 
 namespace Skillet.Engine;
 
-/// <summary>How <see cref="Rigidbody.AddForce(Vector3, ForceMode)"/> treats its argument.</summary>
-public enum ForceMode
-{
-    /// <summary>A continuous force (newtons), applied over the step and scaled by the mass.</summary>
-    Force,
-    /// <summary>An acceleration over the step, independent of the mass.</summary>
-    Acceleration,
-    /// <summary>An instant kick (newton-seconds), scaled by the mass.</summary>
-    Impulse,
-    /// <summary>An instant change of velocity, independent of the mass.</summary>
-    VelocityChange,
-}
-
-/// <summary>Axes a body may not move along or turn about.</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    None = 0,
-    FreezePositionX = 2,
-    FreezePositionY = 4,
-    FreezePositionZ = 8,
-    FreezeRotationX = 16,
-    FreezeRotationY = 32,
-    FreezeRotationZ = 64,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
 /// <summary>
 /// Makes an object a physical body. Dynamic bodies are moved by the simulation (gravity, forces, contacts)
 /// and write their pose back to the transform after each physics step; kinematic bodies follow their

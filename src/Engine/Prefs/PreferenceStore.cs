@@ -5,8 +5,10 @@ namespace Skillet.Engine;
 
 /// <summary>
 /// Key-value preferences (int, float, string) kept in a JSON file in the data folder. Changes are written
-/// at the end of the frame they happen in (and on Save); writes go to a temporary file that replaces the
-/// old one. A damaged file is kept aside as ".damaged" and the defaults are used.
+/// at the end of the frame they happen in (and on Save); writes are atomic (<see cref="AtomicFile"/>). The file
+/// is read only if it is a regular file of at most 64 KB; anything else is damaged: it is kept aside as
+/// ".damaged" and the defaults are used. A write the disk refuses is logged once and tried again at the
+/// next change or save point.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -15,6 +17,8 @@ public sealed class PreferenceStore
     private readonly Dictionary<string, string> _strings = new(StringComparer.Ordinal);
     private readonly Log _log;
     private bool _dirty;
+    private bool _writeFailed;
+    private bool _changedSinceFailure;
 
     public PreferenceStore(string? filePath, Log log)
     {
@@ -38,28 +42,28 @@ public sealed class PreferenceStore
     {
         Remove(key);
         _ints[key] = value;
-        _dirty = true;
+        Changed();
     }
 
     public void SetFloat(string key, float value)
     {
         Remove(key);
         _floats[key] = value;
-        _dirty = true;
+        Changed();
     }
 
     public void SetString(string key, string value)
     {
         Remove(key);
         _strings[key] = value ?? "";
-        _dirty = true;
+        Changed();
     }
 
     public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
     public void DeleteKey(string key)
     {
-        if (Remove(key)) _dirty = true;
+        if (Remove(key)) Changed();
     }
 
     public void DeleteAll()
@@ -67,13 +71,19 @@ public sealed class PreferenceStore
         _ints.Clear();
         _floats.Clear();
         _strings.Clear();
-        _dirty = true;
+        Changed();
         Save();
+    }
+
+    private void Changed()
+    {
+        _dirty = true;
+        _changedSinceFailure = true;
     }
 
     private bool Remove(string key) => _ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key);
 
-    /// <summary>Writes the file now if anything changed.</summary>
+    /// <summary>Writes the file now if anything changed (a save point: quit, pause, the player record's saves).</summary>
     public void Save()
     {
         if (!_dirty || FilePath is null)
@@ -86,70 +96,58 @@ public sealed class PreferenceStore
         {
             AtomicFile.WriteAllBytes(FilePath, JsonSerializer.SerializeToUtf8Bytes(file, PrefsJson.Default.PrefsFile));
             _dirty = false;
+            if (_writeFailed) _log.Info($"Preferences were written to {FilePath} again.");
+            _writeFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            // Logged once per run of failures; the old file stays and the values stay in memory.
+            if (!_writeFailed) _log.Error($"Preferences could not be written to {FilePath}: {e.Message}; they are kept in memory and written at the next save.");
+            _writeFailed = true;
+            _changedSinceFailure = false;
         }
     }
+
+    /// <summary>
+    /// The end-of-frame flush: writes what changed this frame. After a failed write it waits for the next
+    /// change or the next <see cref="Save"/>, so a disk that refuses is not asked again every frame.
+    /// </summary>
+    internal void FlushEndOfFrame()
+    {
+        if (_writeFailed && !_changedSinceFailure) return;
+        Save();
+    }
+
+    /// <summary>The largest preferences file that is read; anything bigger is damaged.</summary>
+    public const int MAX_FILE_BYTES = 64 * 1024;
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return;
-        try
+        if (FilePath is null) return;
+        var read = BoundedFile.Read(FilePath, MAX_FILE_BYTES);
+        if (read.Status == BoundedReadStatus.Missing) return;
+        var problem = read.Problem;
+        if (read.IsRead)
         {
-            var file = JsonSerializer.Deserialize(File.ReadAllBytes(FilePath), PrefsJson.Default.PrefsFile)
-                       ?? throw new JsonException("empty document");
-            foreach (var (k, v) in file.Ints ?? new()) _ints[k] = v;
-            foreach (var (k, v) in file.Floats ?? new()) _floats[k] = v;
-            foreach (var (k, v) in file.Strings ?? new()) _strings[k] = v ?? "";
-        }
-        catch (Exception e) when (e is JsonException or IOException or NotSupportedException or InvalidOperationException)
-        {
-            var aside = FilePath + ".damaged";
             try
             {
-                File.Move(FilePath, aside, true);
+                var file = JsonSerializer.Deserialize(read.Bytes, PrefsJson.Default.PrefsFile) ?? throw new JsonException("empty document");
+                foreach (var (k, v) in file.Ints ?? new()) _ints[k] = v;
+                foreach (var (k, v) in file.Floats ?? new()) _floats[k] = v;
+                foreach (var (k, v) in file.Strings ?? new()) _strings[k] = v ?? "";
+                return;
             }
-            catch (IOException)
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException or FormatException)
             {
-                // keep going with defaults even if the damaged file cannot be moved
+                problem = e.Message;
             }
-            _ints.Clear();
-            _floats.Clear();
-            _strings.Clear();
-            _log.Warning($"Preferences file {FilePath} was damaged ({e.Message}); it was kept as {aside} and defaults are used.");
         }
+        _ints.Clear();
+        _floats.Clear();
+        _strings.Clear();
+        var aside = BoundedFile.KeepAside(FilePath, out var error);
+        _log.Warning(aside is not null
+            ? $"Preferences file {FilePath} was damaged ({problem}); it was kept as {aside} and defaults are used."
+            : $"Preferences file {FilePath} was damaged ({problem}) and could not be moved aside ({error}); defaults are used.");
     }
-}
-
-internal sealed class PrefsFile
-{
-    public Dictionary<string, int>? Ints { get; set; }
-    public Dictionary<string, float>? Floats { get; set; }
-    public Dictionary<string, string>? Strings { get; set; }
-}
-
-[JsonSourceGenerationOptions(WriteIndented = true, PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
-[JsonSerializable(typeof(PrefsFile))]
-internal sealed partial class PrefsJson : JsonSerializerContext
-{
-}
-
-/// <summary>The running world's preference store, for game code.</summary>
-public static class PlayerPrefs
-{
-    private static PreferenceStore S => World.Require().Prefs;
-
-    public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
-    public static float GetFloat(string key, float defaultValue = 0f) => S.GetFloat(key, defaultValue);
-    public static string GetString(string key, string defaultValue = "") => S.GetString(key, defaultValue);
-    public static void SetInt(string key, int value) => S.SetInt(key, value);
-    public static void SetFloat(string key, float value) => S.SetFloat(key, value);
-    public static void SetString(string key, string value) => S.SetString(key, value);
-    public static bool HasKey(string key) => S.HasKey(key);
-    public static void DeleteKey(string key) => S.DeleteKey(key);
-    public static void DeleteAll() => S.DeleteAll();
-    public static void Save() => S.Save();
 }

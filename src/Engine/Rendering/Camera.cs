@@ -1,13 +1,5 @@
 namespace Skillet.Engine;
 
-public enum CameraClearFlags
-{
-    Skybox,
-    SolidColor,
-    Depth,
-    Nothing,
-}
-
 /// <summary>
 /// A perspective (or orthographic) view. Screen coordinates are pixels with the origin at the bottom-left
 /// and y up; viewport coordinates run 0..1. The main camera is the first enabled camera tagged "MainCamera".

@@ -1,11 +1,5 @@
 namespace Skillet.Engine;
 
-public enum LightType
-{
-    Directional,
-    Point,
-}
-
 /// <summary>A light. The host uses the first enabled directional light as the sun (it shines along the object's +Z).</summary>
 public sealed class Light : Behaviour
 {

@@ -1,17 +1,5 @@
 namespace Skillet.Engine;
 
-public enum PrimitiveType
-{
-    Cube,
-    Sphere,
-    Cylinder,
-    Capsule,
-    Cone,
-    Plane,
-    Quad,
-    Torus,
-}
-
 /// <summary>
 /// Triangle geometry in local space, with optional sub-meshes (one per material slot). The host uploads a
 /// mesh once and again whenever its <see cref="Version"/> changes.

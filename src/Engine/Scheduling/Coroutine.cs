@@ -23,14 +23,3 @@ public sealed class Coroutine
 
     public bool IsRunning { get; internal set; } = true;
 }
-
-internal enum WaitKind
-{
-    NextFrame,
-    GameSeconds,
-    RealSeconds,
-    Custom,
-    Child,
-    EndOfFrame,
-    FixedStep,
-}

@@ -1,18 +1,5 @@
 namespace Skillet.Engine;
 
-/// <summary>Which crossings of a trigger count.</summary>
-public enum SplineTriggerType
-{
-    /// <summary>Only a follower travelling towards the end.</summary>
-    Forward,
-
-    /// <summary>Only a follower travelling towards the start.</summary>
-    Backward,
-
-    /// <summary>Both ways.</summary>
-    Double,
-}
-
 /// <summary>
 /// A marker at a percent of a spline that fires when a follower crosses it: the finish line, a checkpoint.
 /// Each pass fires once; arriving exactly at the percent counts as crossing.

@@ -1,25 +1,5 @@
 namespace Skillet.Engine.UI;
 
-/// <summary>The outline a sprite part is drawn with.</summary>
-public enum SpriteShapeKind
-{
-    Rectangle,
-    RoundedRectangle,
-    Circle,
-    Ring,
-
-    /// <summary>A picture loaded from a PNG file under content/.</summary>
-    Texture,
-}
-
-/// <summary>One shape of a sprite, placed in the sprite's unit square (0..1, origin bottom-left).</summary>
-public readonly record struct SpritePart(
-    SpriteShapeKind Kind,
-    Rect Area,
-    Color Tint,
-    float Radius = 0f,
-    float Thickness = 0.15f);
-
 /// <summary>
 /// A picture drawn from code: a rounded rectangle, a circle, a ring, a composition of such shapes (an icon),
 /// or a PNG file under content/. <see cref="Radius"/> of a rounded rectangle is in canvas units; ring

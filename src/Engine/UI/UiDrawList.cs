@@ -1,60 +1,5 @@
 namespace Skillet.Engine.UI;
 
-public enum UiDrawKind
-{
-    Rectangle,
-    RoundedRectangle,
-    Circle,
-    Ring,
-
-    /// <summary>A pie slice of a circle (radial fills).</summary>
-    Sector,
-
-    /// <summary>A slice of a ring (radial fills of rings).</summary>
-    RingSector,
-    Texture,
-    Text,
-}
-
-/// <summary>
-/// One shape or text run to draw. Coordinates have the origin at the top-left with y down: window pixels for
-/// a screen batch, local units of the batch's plane for a world batch. Angles are degrees, 0 pointing right,
-/// growing clockwise on screen.
-/// </summary>
-public struct UiDrawCommand
-{
-    public UiDrawKind Kind;
-    public float X, Y, W, H;
-    public Color Color;
-
-    /// <summary>Corner radius of a rounded rectangle (same units as the rectangle).</summary>
-    public float Radius;
-
-    /// <summary>Inner radius of a ring as a fraction of its outer radius.</summary>
-    public float Inner;
-    public float StartAngle, EndAngle;
-    public string? Text;
-
-    /// <summary>Line height of text, in the batch's units.</summary>
-    public float FontSize;
-    public bool Bold;
-    public Color Outline;
-    public string? Texture;
-}
-
-/// <summary>A run of commands drawn in one space: the window, or a plane in the 3D scene.</summary>
-public struct UiDrawBatch
-{
-    public bool WorldSpace;
-
-    /// <summary>For world batches: maps batch coordinates (x right, y down, z 0) to engine world space.</summary>
-    public Matrix4x4 Transform;
-    public int First, Count;
-
-    /// <summary>Distance from the camera (world batches are listed far to near).</summary>
-    public float Distance;
-}
-
 /// <summary>
 /// What the UI asks the host to draw this frame: screen batches in canvas sort order, then world batches far
 /// to near. Rebuilt every frame just before rendering into reused arrays.
@@ -125,20 +70,4 @@ public sealed class UiDrawList : IWorldSystem
         c.Color = color;
         return ref c;
     }
-}
-
-/// <summary>Where and how one element is drawn this frame.</summary>
-internal struct UiEmitContext
-{
-    /// <summary>The element's rectangle in batch coordinates (top-left origin, y down).</summary>
-    public Rect Area;
-
-    /// <summary>Batch units per canvas unit (radii, font sizes).</summary>
-    public float UnitScale;
-
-    public float Alpha;
-
-    /// <summary>When set, every command takes this colour (shadows).</summary>
-    public bool OverrideColor;
-    public Color Override;
 }

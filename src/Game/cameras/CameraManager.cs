@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Cameras;
 
 /// <summary>
 /// Keeps the live virtual cameras of the level and makes one of them the shown one: priority 20 for it,
@@ -54,19 +56,5 @@ public sealed class CameraManager : Singleton<CameraManager>
             if (ReferenceEquals(other, virtualCamera) || other.IsDestroyed) continue;
             if (other.VirtualCamera is { } cam) cam.priority = IDLE_PRIORITY;
         }
-    }
-}
-
-/// <summary>Sits on the rendering camera and hands its virtual-camera brain to the camera manager.</summary>
-public sealed class CameraBrain : MonoBehaviour
-{
-    private VirtualCameraBrain? _brain;
-
-    public VirtualCameraBrain? Brain => _brain is { IsDestroyed: false } ? _brain : _brain = GetComponent<VirtualCameraBrain>();
-
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        if (CameraManager.Instance is { } manager) manager.CameraBrain = this;
     }
 }

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Cameras;
 
 /// <summary>
 /// The cameras of a level scene: the rendering camera with its brain, the level's resting view, the

@@ -1,42 +1,9 @@
 using System.Collections;
+using Skillet.Game.Cameras;
+using Skillet.Game.Core;
+using Skillet.Game.Onboarding;
 
-namespace Skillet.Game;
-
-/// <summary>What every character part shares: its object, its transform, itself, and whether it is gone.</summary>
-public interface IComponent
-{
-    GameObject gameObject { get; }
-
-    Transform transform { get; }
-
-    Component Component { get; }
-
-    bool isDestroyed { get; }
-}
-
-/// <summary>The base of character parts: <see cref="isDestroyed"/> turns true once the part is destroyed.</summary>
-public abstract class InterfaceBase : MonoBehaviour, IComponent
-{
-    public Component Component => this;
-
-    public bool isDestroyed => IsDestroyed;
-}
-
-/// <summary>Something a pool hands out and takes back.</summary>
-public interface IPoolable : IComponent
-{
-    void Initilize();
-
-    void Dispose();
-}
-
-/// <summary>Something that can take damage.</summary>
-public interface IDamagable : IComponent
-{
-    void Damage(int damageAmount);
-
-    void Dispose();
-}
+namespace Skillet.Game.Characters;
 
 /// <summary>Damage requested of a character.</summary>
 public sealed class HitEvent : GameEvent<int>;

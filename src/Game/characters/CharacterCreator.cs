@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>
 /// Spawns characters from one data asset on a grid over its own area (its x and z scale, rounded up).

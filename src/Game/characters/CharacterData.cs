@@ -1,66 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Skillet.Game;
-
-/// <summary>Who drives a character.</summary>
-public enum CharacterControlType
-{
-    None = 0,
-    Player = 1,
-    AI = 2,
-}
-
-/// <summary>The player brain kinds.</summary>
-public enum CharacterPlayerType
-{
-    Platformer = 0,
-}
-
-/// <summary>The AI brain kinds.</summary>
-public enum CharacterAIType
-{
-    Petrol = 0,
-    Shooter = 1,
-    Costumer = 2,
-    Waiter = 3,
-}
-
-/// <summary>How a body moves (declared for authoring; nothing reads it).</summary>
-public enum BodyType
-{
-    CharacterController = 0,
-    Rigidbody = 1,
-}
-
-public sealed class CharacterHeathData
-{
-    public int MaxHealth { get; set; } = 10;
-
-    public int InitialDamage { get; set; } = 1;
-}
-
-/// <summary>Movement tuning of the ground controller.</summary>
-public sealed class CharacterMovementData
-{
-    public float MoveSpeed { get; set; } = 7f;
-    public float airControl { get; set; } = 0.4f;
-    public float jumpSpeed { get; set; } = 10f;
-    public float jumpDuration { get; set; } = 0.2f;
-    public float airFriction { get; set; } = 0.5f;
-    public float groundFriction { get; set; } = 100f;
-    public float gravity { get; set; } = 30f;
-    public float slideGravity { get; set; } = 5f;
-    public float slopeLimit { get; set; } = 80f;
-    public bool useLocalMomentum { get; set; }
-}
-
-public sealed class CharacterWeaponData
-{
-    /// <summary>The weapon to equip at start; "None" means none.</summary>
-    public string EqquiepedWeapon { get; set; } = "None";
-
-    public float ShootRateDivider { get; set; } = 1f;
-}
+namespace Skillet.Game.Characters;
 
 /// <summary>
 /// One kind of character (content/characters): the template it is made from, who drives it and its tuning.

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>A character joined or left the registry.</summary>
 public sealed class CharacterEvent : GameEvent<Character>;

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Characters;
 
 /// <summary>
 /// One look of a character: a child of its "Graphic" that is shown or hidden as a whole. The cook's default

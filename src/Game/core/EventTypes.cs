@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+using Skillet.Game.Onboarding;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Core;
 
 /// <summary>Heat and water amounts.</summary>
 public sealed class IntEvent : GameEvent<int>;
@@ -29,12 +33,3 @@ public sealed class CollectEvent : GameEvent<FoodCollector>;
 
 /// <summary>A player record (declared for completeness).</summary>
 public sealed class PlayerDataEvent : GameEvent<PlayerData>;
-
-/// <summary>Why a delivery run was lost.</summary>
-public enum LoseCondition
-{
-    None = 0,
-    NotEnoughFood = 1,
-    TooCold = 2,
-    TooHot = 3,
-}

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>A currency store over the player record's balances.</summary>
 public sealed class ExchaneManager : Singleton<ExchaneManager>
@@ -35,10 +35,4 @@ public sealed class ExchaneManager : Singleton<ExchaneManager>
         OnExchange.Invoke();
         return ok;
     }
-}
-
-/// <summary>The currency store's event, owned by the running world.</summary>
-public sealed class ExchangeEvents
-{
-    public readonly GameEvent OnExchange = new();
 }

@@ -1,4 +1,12 @@
-namespace Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Characters;
+using Skillet.Game.Food;
+using Skillet.Game.Money;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, levels),
@@ -17,11 +25,31 @@ public sealed class GameContent
     public const string LevelsFile = "levels/levels.json";
 
     private LevelData? _levels;
+    private readonly List<AssetException> _problems = new();
 
     public AssetLoader? Loader { get; private set; }
 
     /// <summary>The level list; throws an <see cref="AssetException"/> naming the file and field when the data is bad.</summary>
-    public LevelData LevelData => _levels ??= Load(World.Require());
+    public LevelData LevelData => _levels ??= _problems.Count > 0 ? throw _problems[0] : Load(World.Require());
+
+    /// <summary>
+    /// Loads every data file and checks the content as a whole, as the game does before it starts: every
+    /// problem, each naming its file, entry and field; empty when the content is sound. Loading stops at the
+    /// first file with problems (the files after it build on it), and lists all of that file's problems.
+    /// </summary>
+    public IReadOnlyList<AssetException> CheckAll(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        try
+        {
+            _ = LevelData;
+        }
+        catch (AssetException)
+        {
+            return _problems;
+        }
+        return ContentCheck.Run(world, this);
+    }
 
     /// <summary>The food catalogue (loaded with the levels).</summary>
     public FoodDataHolder Foods { get; } = new();
@@ -46,40 +74,90 @@ public sealed class GameContent
 
     private LevelData Load(World world)
     {
+        if (!Directory.Exists(world.ContentPath))
+            throw Fail(new AssetException(world.ContentPath, "", "the content folder is missing"));
         GameTemplates.Register(world);
-        var loader = new AssetLoader(world.ContentPath);
-        foreach (var food in loader.LoadList<FoodData>(FoodsFile))
+        var loader = new AssetLoader(world.ContentPath) { Problems = new List<AssetException>() };
+        var foods = Step(loader, FoodsFile, () => NonEmpty(loader.LoadList<FoodData>(FoodsFile), FoodsFile));
+        foreach (var food in foods)
         {
             food.Resolve(world.Templates);
             food.FoodIcon = FoodArt.Icon(food.Type);
             Foods.Foods.Add(food);
         }
-        foreach (var spice in loader.LoadList<SpiceData>(SpicesFile))
+        foreach (var spice in Step(loader, SpicesFile, () => loader.LoadList<SpiceData>(SpicesFile)))
         {
             spice.Resolve(world.Templates);
             Spices.Spices.Add(spice);
         }
-        Tracks.AddRange(loader.LoadList<TrackLayoutData>(TracksFile));
-        TrackPieces.Register(world, Tracks);
-        RunnerTemplate.Register(world);
-        loader.LoadList<EconomyData>(EconomyFile);
-        CharacterTemplates.Register(world, loader.LoadList<RestaurantLookData>(RestaurantsFile));
-        Pools.AddRange(loader.LoadList<PoolEntryData>(PoolsFile));
-        foreach (var r in loader.LoadList<RecipeData>(RecipesFile))
+        Tracks.AddRange(Step(loader, TracksFile, () => NonEmpty(loader.LoadList<TrackLayoutData>(TracksFile), TracksFile)));
+        Step(loader, TracksFile, () =>
         {
-            r.Resolve(loader);
-            DishTemplates.Register(world, r);
-            r.MealIcon = DishTemplates.MealIcon(r);
-            Recipes.Add(r);
-        }
-        foreach (var c in loader.LoadList<CharacterData>(CharactersFile))
+            TrackPieces.Register(world, Tracks);
+            return 0;
+        });
+        RunnerTemplate.Register(world);
+        Step(loader, EconomyFile, () => NonEmpty(loader.LoadList<EconomyData>(EconomyFile), EconomyFile));
+        var looks = Step(loader, RestaurantsFile, () => NonEmpty(loader.LoadList<RestaurantLookData>(RestaurantsFile), RestaurantsFile));
+        CharacterTemplates.Register(world, looks);
+        Pools.AddRange(Step(loader, PoolsFile, () => NonEmpty(loader.LoadList<PoolEntryData>(PoolsFile), PoolsFile)));
+        var recipes = Step(loader, RecipesFile, () => NonEmpty(loader.LoadList<RecipeData>(RecipesFile), RecipesFile));
+        Step(loader, RecipesFile, () =>
+        {
+            foreach (var r in recipes)
+            {
+                r.Resolve(loader);
+                DishTemplates.Register(world, r);
+                r.MealIcon = DishTemplates.MealIcon(r);
+                Recipes.Add(r);
+            }
+            return 0;
+        });
+        foreach (var c in Step(loader, CharactersFile, () => NonEmpty(loader.LoadList<CharacterData>(CharactersFile), CharactersFile)))
         {
             c.Resolve(world.Templates);
             Characters.Add(c);
         }
-        var levels = loader.Load<LevelData>(LevelsFile);
-        levels.Resolve(loader);
+        var levels = Step(loader, LevelsFile, () => loader.Load<LevelData>(LevelsFile));
+        Step(loader, LevelsFile, () =>
+        {
+            levels.Resolve(loader);
+            return 0;
+        });
         Loader = loader;
         return levels;
+    }
+
+    /// <summary>One file's part of loading: its problems end the load, all of them kept for <see cref="CheckAll"/>.</summary>
+    private T Step<T>(AssetLoader loader, string file, Func<T> load)
+    {
+        T result = default!;
+        try
+        {
+            result = load();
+        }
+        catch (AssetException e)
+        {
+            loader.Problems!.Add(e);
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or KeyNotFoundException or FormatException or NullReferenceException or IndexOutOfRangeException)
+        {
+            loader.Problems!.Add(new AssetException(file, "", e.Message, e));
+        }
+        if (loader.Problems!.Count > 0)
+        {
+            _problems.AddRange(loader.Problems);
+            throw _problems[0];
+        }
+        return result;
+    }
+
+    private static List<T> NonEmpty<T>(List<T> list, string file) =>
+        list.Count > 0 ? list : throw new AssetException(file, "", "the list is empty: it must hold at least one entry");
+
+    private AssetException Fail(AssetException problem)
+    {
+        _problems.Add(problem);
+        return problem;
     }
 }

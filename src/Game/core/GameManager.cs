@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core.Save;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// Owns the player record for the life of the app and the game and stage state. The record is loaded on
@@ -37,7 +39,8 @@ public sealed class GameManager : Singleton<GameManager>
         get
         {
             if (playerData is not null) return playerData;
-            playerData = SaveLoadManager.LoadPDP(SavedFileNameHolder.PlayerData, new PlayerData());
+            var levels = LevelManager.Instance?.LevelData;
+            playerData = SaveLoadManager.LoadPDP(SavedFileNameHolder.PlayerData, new PlayerData(), levels);
             if (string.IsNullOrEmpty(playerData.PDVersion)) DeleteData();
             return playerData;
         }
@@ -76,12 +79,13 @@ public sealed class GameManager : Singleton<GameManager>
     /// <summary>How many times the record has been written since this manager woke up.</summary>
     public int SaveCount { get; private set; }
 
-    /// <summary>Writes the record now.</summary>
+    /// <summary>Writes the record now, and the preferences with it (a save point for both).</summary>
     public bool Save()
     {
-        if (!SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData)) return false;
-        SaveCount++;
-        return true;
+        var saved = SaveLoadManager.SavePDP(PlayerData, SavedFileNameHolder.PlayerData);
+        PlayerPrefs.Save();
+        if (saved) SaveCount++;
+        return saved;
     }
 
     private void ClearStageResult() => IsStageCompleted = false;

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The scene names and their build order.</summary>
 public static class GameScenes

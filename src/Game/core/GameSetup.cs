@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core.Save;
+using Skillet.Game.Harness;
+using Skillet.Game.Scenes;
+
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// Wires the game into a fresh world: registers its scenes and names the scene to open first. Game flags:
@@ -48,6 +52,16 @@ public static class GameSetup
         }
         SceneBuilders.Register(world, DebugSaveEdits.Parse(args, world.Log));
         return GameScenes.Init;
+    }
+
+    /// <summary>
+    /// Loads the game's data and checks it as a whole before anything starts; every problem as one line
+    /// naming the file, the entry and the field (empty when the content is sound).
+    /// </summary>
+    public static IReadOnlyList<string> CheckContent(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        return world.Service<GameContent>().CheckAll(world).Select(p => p.Message).ToList();
     }
 
     private static void Export(World world, string target)

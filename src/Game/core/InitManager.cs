@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>Boots the game: half a second after start it adds "UI" and "Effects", then the last played level.</summary>
 public sealed class InitManager : Singleton<InitManager>

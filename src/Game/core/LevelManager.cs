@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>The level list, which level is played, and the level's started/finished state.</summary>
 public sealed class LevelManager : Singleton<LevelManager>

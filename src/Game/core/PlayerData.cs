@@ -1,20 +1,4 @@
-namespace Skillet.Game;
-
-/// <summary>Body slot of a skin piece. Stored by value in the save file.</summary>
-public enum SkinType
-{
-    Hat = 0,
-    Face = 1,
-    Pants = 2,
-    FullBody = 3,
-}
-
-/// <summary>A currency of the player record. Stored by value in the save file.</summary>
-public enum ExchangeType
-{
-    Invalid = 0,
-    Coin = 1,
-}
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// The saved player record: restaurants, skins and money. The members are written to the save file by
@@ -85,36 +69,4 @@ public sealed class PlayerData
         };
 
     internal List<RestourantData> RestourantList => RestourantData;
-}
-
-/// <summary>The saved record of one restaurant: recipe progress, name and unlocked foods.</summary>
-[Serializable]
-public sealed class RestourantData
-{
-    public int CurrentRecipeIndex;
-
-    public string? RestourantName;
-
-    public bool isNameSet;
-
-    public Dictionary<string, int> TableCollection = new();
-
-    /// <summary>Foods unlocked in this restaurant, in unlock order.</summary>
-    public List<FoodType> FoodTypes = new();
-
-    /// <summary>Money paid so far toward each food station.</summary>
-    public Dictionary<FoodType, float> UnlockingFoodCollection = new();
-
-    /// <summary>Unlocks every food kind, in enumeration order.</summary>
-    public void UnlockAllFoods()
-    {
-        FoodTypes.Clear();
-        FoodTypes.AddRange(Enum.GetValues<FoodType>());
-    }
-}
-
-/// <summary>The names of the saved records.</summary>
-public static class SavedFileNameHolder
-{
-    public const string PlayerData = "PlayerData";
 }

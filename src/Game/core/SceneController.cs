@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>
 /// Swaps level scenes: waits, unloads every loaded level scene, loads the new one beside the scenes that

@@ -1,16 +1,4 @@
-namespace Skillet.Game;
-
-/// <summary>A place the player should go next; lower priorities come first.</summary>
-public interface ITask
-{
-    Transform t { get; }
-
-    int Priority { get; }
-
-    void ActivateTask();
-
-    void DeactivateTask();
-}
+namespace Skillet.Game.Core;
 
 /// <summary>Keeps the open tasks of the level and names the current one (lowest priority, earliest added).</summary>
 public sealed class TaskManager : Singleton<TaskManager>
@@ -50,45 +38,5 @@ public sealed class TaskManager : Singleton<TaskManager>
             if (task.Priority < best.Priority) best = task;
         CurrentTask = best;
         OnTaskChanged.Invoke();
-    }
-}
-
-/// <summary>A task that opens itself before its first frame and closes when disabled or destroyed.</summary>
-public class TaskBase : MonoBehaviour, ITask
-{
-    public int priority;
-
-    public Transform t => transform;
-
-    public int Priority => priority;
-
-    protected override void Start() => ActivateTask();
-
-    protected override void OnDisable() => DeactivateTask();
-
-    public void ActivateTask() => TaskManager.Instance?.AddTask(this);
-
-    public void DeactivateTask()
-    {
-        if (World.Current is { IsDisposed: false }) TaskManager.Instance?.RemoveTask(this);
-    }
-}
-
-/// <summary>A task opened and closed by its owner; it also closes when disabled or destroyed.</summary>
-public class TaskObject : MonoBehaviour, ITask
-{
-    public int priorty;
-
-    public Transform t => transform;
-
-    public int Priority => priorty;
-
-    protected override void OnDisable() => DeactivateTask();
-
-    public void ActivateTask() => TaskManager.Instance?.AddTask(this);
-
-    public void DeactivateTask()
-    {
-        if (World.Current is { IsDisposed: false }) TaskManager.Instance?.RemoveTask(this);
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core;
 
 /// <summary>Shared helpers: the compact money text, bounds arithmetic, conversions and material modes.</summary>
 public static class Utilities
@@ -139,48 +139,5 @@ public static class Utilities
     {
         type = obj?.GetType();
         return true;
-    }
-}
-
-/// <summary>List helpers.</summary>
-public static class IListExtensions
-{
-    /// <summary>Shuffles in place with the world's random numbers (each order equally likely).</summary>
-    public static void Shuffle<T>(this IList<T> list)
-    {
-        ArgumentNullException.ThrowIfNull(list);
-        var n = list.Count;
-        for (var i = 0; i < n - 1; i++)
-        {
-            var j = Rand.Range(i, n);
-            (list[i], list[j]) = (list[j], list[i]);
-        }
-    }
-}
-
-/// <summary>A dictionary that authoring tools store as two parallel lists of keys and values.</summary>
-public class AuthoringDictionary<TKey, TValue> : Dictionary<TKey, TValue> where TKey : notnull
-{
-    public List<TKey> keyData = new();
-    public List<TValue> valueData = new();
-
-    /// <summary>Refills the lists from the map, in enumeration order.</summary>
-    public void OnBeforeSerialize()
-    {
-        keyData.Clear();
-        valueData.Clear();
-        foreach (var (k, v) in this)
-        {
-            keyData.Add(k);
-            valueData.Add(v);
-        }
-    }
-
-    /// <summary>Refills the map from the lists, pairwise up to the shorter list; a later duplicate key wins.</summary>
-    public void OnAfterDeserialize()
-    {
-        Clear();
-        var n = Math.Min(keyData.Count, valueData.Count);
-        for (var i = 0; i < n; i++) this[keyData[i]] = valueData[i];
     }
 }

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The patch of floor in front of a food station where the cook stands to pay. Paying records the amount per

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>The arithmetic of paying into a food station, apart from any scene.</summary>
 public static class DepositRules

@@ -1,6 +1,8 @@
 using System.Collections;
+using Skillet.Game.Core;
+using Skillet.Game.Money;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// Carried by the walking cook: while the cook stands in a station's deposit area and the screen is not being

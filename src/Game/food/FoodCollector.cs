@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The runner's pan. Ingredients that fall into its trigger volume are parented to <see cref="FoodParent"/>

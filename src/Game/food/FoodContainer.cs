@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// A food station in the restaurant: a stand for one food kind, bought by paying its price into its deposit

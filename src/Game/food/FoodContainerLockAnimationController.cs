@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>Plays the padlock over a station for sale: idle, a shake when the cook cannot pay, and opening when bought.</summary>
 public sealed class FoodContainerLockAnimationController : MonoBehaviour

@@ -1,4 +1,5 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+namespace Skillet.Game.Food;
 
 /// <summary>Indexes the live food stations of the level by their food kind; the first station of a kind wins.</summary>
 public sealed class FoodContainerManager : Singleton<FoodContainerManager>

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The "free with an ad" badge of a food station: shown while the station's rewarded offer is up

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// Makes a food station feel alive: it pops in when revealed, swells while the cook stands on its deposit

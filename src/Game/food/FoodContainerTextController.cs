@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Food;
 
 /// <summary>The price label over a food station: what is left to pay, counting down as money goes in.</summary>
 public sealed class FoodContainerTextController : MonoBehaviour

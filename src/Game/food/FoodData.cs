@@ -1,7 +1,8 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
+using Skillet.Game.Money;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>One food kind (content/foods): its ingredient templates, its icon and the price of its station.</summary>
 public sealed class FoodData : IAsset, IValidatable
@@ -46,77 +47,5 @@ public sealed class FoodData : IAsset, IValidatable
         FoodPrefabs.Clear();
         foreach (var id in FoodPrefabIds)
             if (templates.Get(id) is { } t) FoodPrefabs.Add(t);
-    }
-}
-
-/// <summary>The food catalogue: every food kind listed at most once.</summary>
-public sealed class FoodDataHolder
-{
-    public List<FoodData> Foods { get; } = new();
-
-    public FoodData? Find(FoodType type)
-    {
-        foreach (var f in Foods)
-            if (f.Type == type) return f;
-        return null;
-    }
-}
-
-/// <summary>One spice kind (content/foods/spices): its name and ingredient templates.</summary>
-public sealed class SpiceData : IAsset, IValidatable
-{
-    public string Id { get; set; } = "";
-
-    public string SpiceName { get; set; } = "";
-
-    public SpiceType SpiceType { get; set; }
-
-    [JsonPropertyName("SpicePrefabs")]
-    public List<string> SpicePrefabIds { get; set; } = new();
-
-    [JsonIgnore]
-    public List<Template> SpicePrefabs { get; } = new();
-
-    public void Validate(AssetValidator v)
-    {
-        v.NotEmpty(Id, nameof(Id));
-        v.NotEmpty(SpiceName, nameof(SpiceName));
-        v.Check(SpiceType != SpiceType.None && Enum.IsDefined(SpiceType), nameof(SpiceType), "must name a spice kind");
-        v.Check(SpicePrefabIds.Count > 0, "SpicePrefabs", "must list at least one ingredient template");
-    }
-
-    public void Resolve(TemplateRegistry templates)
-    {
-        SpicePrefabs.Clear();
-        foreach (var id in SpicePrefabIds)
-            if (templates.Get(id) is { } t) SpicePrefabs.Add(t);
-    }
-}
-
-/// <summary>The spice catalogue.</summary>
-public sealed class SpiceDataHolder
-{
-    public List<SpiceData> Spices { get; } = new();
-}
-
-/// <summary>A recipe's heat band for the run: the range of the dish heat and the band that wins.</summary>
-public sealed class HeatData : IValidatable
-{
-    public float MinHeat { get; set; } = -100f;
-
-    public float MaxHeat { get; set; } = 100f;
-
-    public float MinWinHeat { get; set; }
-
-    public float MaxWinHeat { get; set; }
-
-    /// <summary>The colour of the band on the heat bar.</summary>
-    public Color HeatBarColor { get; set; } = Color.Hex("#FF8A3D");
-
-    public void Validate(AssetValidator v)
-    {
-        v.Check(MinHeat < MaxHeat, nameof(MaxHeat), $"must be above MinHeat ({MinHeat})");
-        v.Check(MinWinHeat < MaxWinHeat, nameof(MaxWinHeat), $"must be above MinWinHeat ({MinWinHeat}): the win band needs a width");
-        v.Check(MinWinHeat >= MinHeat && MaxWinHeat <= MaxHeat, nameof(MinWinHeat), "the win band must lie inside MinHeat..MaxHeat");
     }
 }

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// The food catalogue at run time: the ingredient templates of every food and spice kind (each with its pool
@@ -152,9 +155,4 @@ public sealed class FoodManager : Singleton<FoodManager>
         PanKnock.SortHighestFirst(_highestFirst);
         return _highestFirst;
     }
-}
-
-/// <summary>The spice manager: a scene marker with no behaviour of its own.</summary>
-public sealed class SpiceManager : Singleton<SpiceManager>
-{
 }

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>The food kinds. Stored by value in the save file, so the numbers never change.</summary>
 public enum FoodType

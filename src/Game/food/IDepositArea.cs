@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>A place the walking cook pays into: a food station's deposit area, as the cook's depositor sees it.</summary>
 public interface IDepositArea

@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Money;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// A dish on the restaurant's menu board: locked until every food of its recipe is unlocked, earning idle

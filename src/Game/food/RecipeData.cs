@@ -1,32 +1,10 @@
 using System.Text.Json.Serialization;
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Money;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
-
-/// <summary>How a recipe's dish is laid out on its plate; the dish and meal icon builders read it.</summary>
-public enum PlatingStyle
-{
-    /// <summary>A deep bowl with a nest of noodles or grains.</summary>
-    Bowl = 0,
-
-    /// <summary>A flat plate with a main piece and sides.</summary>
-    Plate = 1,
-
-    /// <summary>A wide pan with the grains spread out.</summary>
-    Pan = 2,
-}
-
-/// <summary>The look of a finished dish: plate, base and sauce colours.</summary>
-public sealed class PlatingData
-{
-    public PlatingStyle Style { get; set; }
-
-    public Color Plate { get; set; } = Color.Hex("#FFFFFF");
-
-    public Color Base { get; set; } = Color.Hex("#F4D58D");
-
-    public Color Sauce { get; set; } = Color.Hex("#D9472B");
-}
+namespace Skillet.Game.Food;
 
 /// <summary>
 /// One recipe of a restaurant (content/recipes): the foods it needs in display order, the run's heat band

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Food;
 
 /// <summary>The spice kinds. Stored by value in data files, so the numbers never change.</summary>
 public enum SpiceType

@@ -1,6 +1,8 @@
 using System.Collections;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// The game's one door to ads. It keeps the banner up, shows interstitials at natural breaks (after a delivery,

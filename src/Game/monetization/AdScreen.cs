@@ -1,7 +1,8 @@
 using System.Globalization;
 using Skillet.Engine.UI;
+using Skillet.Game.UI.Popups;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// The desktop ads on screen: the banner strip at the bottom and the full-window "Advertisement" card with its

@@ -1,6 +1,9 @@
 using System.Globalization;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// The game's reports: every game event with its one parameter, the start and the result of each delivery

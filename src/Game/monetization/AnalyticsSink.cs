@@ -4,7 +4,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// Where the game's reports end up on this machine: one JSON object per line in "analytics.jsonl" in the

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// Bridges ad revenue to the general analytics service: every paid impression is reported as "ad_impression"

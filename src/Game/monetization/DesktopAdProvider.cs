@@ -1,14 +1,7 @@
 using System.Globalization;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
-
-/// <summary>What the desktop ads do when asked: play, have nothing to show, or fail when shown.</summary>
-public enum DesktopAdMode
-{
-    Available = 0,
-    Unavailable = 1,
-    Failing = 2,
-}
+namespace Skillet.Game.Monetization;
 
 /// <summary>
 /// The desktop's ad layer: a banner strip, and full-window "Advertisement" cards for interstitials and rewarded

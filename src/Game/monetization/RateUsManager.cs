@@ -1,77 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
-
-/// <summary>Why the review service could not ask for a review.</summary>
-public enum ReviewErrorCode
-{
-    NoError = 0,
-    PlayStoreNotFound = 1,
-    ErrorRequestingFlow = 2,
-    ErrorLaunchingFlow = 3,
-}
+namespace Skillet.Game.Monetization;
 
 /// <summary>What the review service hands back when a review may be asked for.</summary>
 public sealed class ReviewInfo;
-
-/// <summary>A pending call to the review service; a sequence waits on it.</summary>
-public sealed class ReviewOperation : CustomYieldInstruction
-{
-    public bool IsDone { get; private set; }
-
-    public ReviewErrorCode Error { get; private set; }
-
-    public ReviewInfo? Info { get; private set; }
-
-    public override bool keepWaiting => !IsDone;
-
-    public void Complete(ReviewInfo? info, ReviewErrorCode error)
-    {
-        if (IsDone) return;
-        Info = info;
-        Error = error;
-        IsDone = true;
-    }
-}
-
-/// <summary>The store's review service: ask whether a review may be requested, then show the request.</summary>
-public interface IReviewService
-{
-    ReviewOperation RequestReviewFlow();
-
-    ReviewOperation LaunchReviewFlow(ReviewInfo info);
-}
-
-/// <summary>The review service of the running world: the in-game dialog unless another one was installed.</summary>
-public sealed class ReviewServiceSlot
-{
-    public IReviewService? Installed { get; set; }
-
-    public IReviewService Service => Installed ??= new InGameReviewService();
-
-    public static ReviewServiceSlot Current => World.Require().Service<ReviewServiceSlot>();
-}
-
-/// <summary>The desktop review service: the game's own review dialog. Without a dialog on screen there is no store to ask.</summary>
-public sealed class InGameReviewService : IReviewService
-{
-    public ReviewOperation RequestReviewFlow()
-    {
-        var op = new ReviewOperation();
-        if (ReviewDialog.Instance is null) op.Complete(null, ReviewErrorCode.PlayStoreNotFound);
-        else op.Complete(new ReviewInfo(), ReviewErrorCode.NoError);
-        return op;
-    }
-
-    public ReviewOperation LaunchReviewFlow(ReviewInfo info)
-    {
-        var op = new ReviewOperation();
-        if (ReviewDialog.Instance is not { } dialog) op.Complete(null, ReviewErrorCode.ErrorLaunchingFlow);
-        else dialog.Open(() => op.Complete(info, ReviewErrorCode.NoError));
-        return op;
-    }
-}
 
 /// <summary>
 /// Asks for a store review when a run ends while the progress level ("FakeLevel") is one of the levels in

@@ -1,6 +1,9 @@
 using System.Collections;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Money;
 
 /// <summary>
 /// The level's money spawner: turns an amount into money pieces and releases them one after another, onto the
@@ -147,10 +150,4 @@ public sealed class MoneySpawnController : MonoBehaviour
             return MathF.Max(max.X * scale.X, MathF.Max(max.Y * scale.Y, max.Z * scale.Z)) / 2f;
         }
     }
-}
-
-/// <summary>The money spawner of the running world (the last one made).</summary>
-public sealed class MoneySpawnRegistry
-{
-    public MoneySpawnController? Spawner { get; set; }
 }

@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Onboarding;
 
 /// <summary>
 /// The first-time money flow after the first run: collect enough money, buy the chosen food station, then go

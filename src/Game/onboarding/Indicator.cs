@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Onboarding;
 
 /// <summary>
 /// The guidance arrow at the walking cook's feet: it follows the cook and points to the task list's current

@@ -1,6 +1,9 @@
 using System.Collections;
+using Skillet.Game.Cameras;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Onboarding;
 
 /// <summary>
 /// The camera tour: points asked to be shown are queued, and once the walking cook is out (never during a

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Onboarding;
 
 /// <summary>A point of interest for the onboarding camera: where to look and for how long.</summary>
 public sealed class OnBoardingMovement

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Onboarding;
 
 /// <summary>A point the onboarding camera tour can be asked to show (wired to an event such as a step starting).</summary>
 public sealed class OnBoardingObject : MonoBehaviour

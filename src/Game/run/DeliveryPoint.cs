@@ -1,6 +1,11 @@
 using System.Globalization;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Monetization;
+using Skillet.Game.Money;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// Where the delivered dish lands in the restaurant: the pan flies in an arc onto the counter, the review

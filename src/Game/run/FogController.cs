@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>Thickens the fog while the runner is out on the track and clears it when the walking cook is back.</summary>
 public sealed class FogController : MonoBehaviour

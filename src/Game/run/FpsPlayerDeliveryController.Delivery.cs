@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 public partial class FpsPlayerDeliveryController
 {

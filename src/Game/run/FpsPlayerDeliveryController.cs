@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// Ends the runner's run at the end trigger: the pan, with everything in it, becomes the delivered dish and
@@ -24,7 +27,7 @@ public partial class FpsPlayerDeliveryController : MonoBehaviour, IFirstPersonPl
 
     public static float CurrentHeat => FoodSeams.Current.Heat?.CurrentHeat ?? 0f;
 
-    public static List<Food> Foods => FoodManager.Instance?.GetCollectedFoods() ?? new List<Food>();
+    public static List<Food.Food> Foods => FoodManager.Instance?.GetCollectedFoods() ?? new List<Food.Food>();
 
     public static List<Spice> Spices => FoodManager.Instance?.GetCollectedSpices() ?? new List<Spice>();
 
@@ -49,7 +52,7 @@ public partial class FpsPlayerDeliveryController : MonoBehaviour, IFirstPersonPl
             var dish = pan.AddComponent<RunnerDish>();
             HandsVisual?.SetActive(false);
             pan.transform.SetParent(null, true);
-            dish.Initialize(CurrentHeat, new List<Food>(Foods), new List<Spice>(Spices), RecipeData);
+            dish.Initialize(CurrentHeat, new List<Food.Food>(Foods), new List<Spice>(Spices), RecipeData);
             Dish = dish;
             DeliverDish(dish);
         }

@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+using Skillet.Game.Services;
+
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// A gate across the track that warms (amount above 0) or cools the dish once. Gates standing side by side
@@ -77,22 +81,5 @@ public sealed class HeatGate : MonoBehaviour, IInteractable
         var template = Heat > 0 ? HeaterParticlePrefab : CoolerParticlePrefab;
         if (template is null) return;
         EffectPool.Current.Play(template, interactor.position, template.Prototype.transform.rotation, interactor);
-    }
-}
-
-/// <summary>The trigger beside a gate that finds its neighbours: any other gate it overlaps becomes an alternative.</summary>
-public sealed class GateDedector : MonoBehaviour, ITriggerEnterHandler
-{
-    private HeatGate? _heatGate;
-
-    private HeatGate? Gate => _heatGate ??= GetComponentInParent<HeatGate>();
-
-    public void OnTriggerEnter(Collider other)
-    {
-        var own = Gate;
-        if (own is null) return;
-        var gate = other.GetComponentInParent<HeatGate>();
-        if (gate is null || ReferenceEquals(gate, own)) return;
-        own.AddNearbyGate(gate);
     }
 }

@@ -1,6 +1,8 @@
 using System.Globalization;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The temperature of the dish the runner carries. Gates add to it and water cools an over-hot dish; every

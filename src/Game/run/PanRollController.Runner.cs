@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>The pan's roll answers the drag only while the runner carrying it may steer.</summary>
 public partial class PanRollController

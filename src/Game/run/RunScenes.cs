@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Cameras;
+using Skillet.Game.Monetization;
+
+namespace Skillet.Game.Run;
 
 /// <summary>The run's pieces that the game's scenes carry: the managers of the start-up scene and a level's fog.</summary>
 public static class RunScenes

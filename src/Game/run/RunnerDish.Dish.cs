@@ -1,6 +1,7 @@
 using System.Globalization;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Run;
 
 /// <summary>
 /// The dish side of the pan at the end of a run: it turns level when it is filled, knows its worth and

@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>The dish a run delivers: its heat, the foods caught and the recipe it was cooked for.</summary>
 public partial class RunnerDish : MonoBehaviour
@@ -16,14 +18,14 @@ public partial class RunnerDish : MonoBehaviour
         set => RecipeData = value;
     }
 
-    public List<Food> Foods { get; set; } = new();
+    public List<Food.Food> Foods { get; set; } = new();
 
     public List<Spice> Spices { get; set; } = new();
 
     public Renderer[] Renderers => _renderers ??= GetComponentsInChildren<Renderer>(true);
 
     /// <summary>Fills the record (the caller passes copies of the caught lists) and turns the dish level.</summary>
-    public void Initialize(float heat, List<Food> foods, List<Spice> spices, RecipeData? recipe)
+    public void Initialize(float heat, List<Food.Food> foods, List<Spice> spices, RecipeData? recipe)
     {
         Heat = heat;
         Foods = foods;

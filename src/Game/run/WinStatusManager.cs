@@ -1,4 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
+namespace Skillet.Game.Run;
 
 /// <summary>Decides at a finish line whether the stage is won, and if not, why.</summary>
 public sealed class WinStatusManager : Singleton<WinStatusManager>

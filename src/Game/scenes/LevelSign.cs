@@ -1,4 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Scenes;
 
 /// <summary>
 /// The restaurant's name sign floating over the floor. Labels are drawn over the scene, so the sign steps

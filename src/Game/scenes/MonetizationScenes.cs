@@ -1,6 +1,12 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+using Skillet.Game.Money;
+using Skillet.Game.Services;
+using Skillet.Game.UI.Popups;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Scenes;
 
 /// <summary>The ad, remote-settings, review and connectivity services, the money counter and pop-ups, and a level's money spawner.</summary>
 public static class MonetizationScenes

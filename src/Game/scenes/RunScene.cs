@@ -1,4 +1,9 @@
-namespace Skillet.Game;
+using Skillet.Game.Art;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Scenes;
 
 /// <summary>
 /// What a level scene needs for its runs: the platform controller with its two anchors and the start pad with

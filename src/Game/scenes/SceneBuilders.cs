@@ -1,4 +1,11 @@
-namespace Skillet.Game;
+using Skillet.Game.Cameras;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Scenes;
 
 /// <summary>Builds the game's scenes: the managers, the screens, the effects and the level placeholders.</summary>
 public static class SceneBuilders

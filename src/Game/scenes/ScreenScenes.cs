@@ -1,6 +1,10 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+using Skillet.Game.Services;
+using Skillet.Game.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Scenes;
 
 /// <summary>Builds the shared services, the screens of the "UI" scene, the "Effects" scene and the capture cover.</summary>
 public static class ScreenScenes
@@ -342,31 +346,5 @@ public static class ScreenScenes
         Button(t, "Set", Mint, new Vector2(-150, -290), new Vector2(270, 110), debug.SetTimeScale, 40);
         Button(t, "Reset", Mustard, new Vector2(150, -290), new Vector2(270, 110), debug.ResetTime, 40);
         Button(t, "Close", Tomato, new Vector2(0, -470), new Vector2(420, 110), debug.TooglePanel, 42);
-    }
-}
-
-/// <summary>Writes each level's arrival to the log.</summary>
-public sealed class LevelAnnouncer : MonoBehaviour
-{
-    private SceneController? _scenes;
-
-    protected override void OnEnable()
-    {
-        if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(Announce);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(Announce);
-        _scenes = null;
-    }
-
-    private void Announce()
-    {
-        var levels = LevelManager.Instance;
-        if (levels is null) return;
-        Debug.Log($"Level loaded: {World.SceneManager.GetActiveScene().name} (level {levels.LevelIndex + 1} of {levels.LevelData.Levels.Count})");
     }
 }

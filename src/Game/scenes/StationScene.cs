@@ -1,4 +1,10 @@
-namespace Skillet.Game;
+using Skillet.Game.Cameras;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Onboarding;
+using Skillet.Game.Prefabs;
+
+namespace Skillet.Game.Scenes;
 
 /// <summary>
 /// What a level needs for buying foods: its food stations along the side walls, the station index, the camera

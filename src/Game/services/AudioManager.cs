@@ -1,31 +1,6 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
 
-/// <summary>The sound ids the game asks for by name.</summary>
-public static class AudioKeys
-{
-    public const string None = "None";
-    public const string ButtonClick = "ButtonClick";
-    public const string PopUpOpen = "PopUpOpen";
-    public const string PopUpClose = "PopUpClose";
-    public const string GameWinSound = "GameWinSound";
-    public const string GameLoseSound = "GameLoseSound";
-}
-
-/// <summary>A table of sound clips by id.</summary>
-public sealed class AudioData
-{
-    public Dictionary<string, AudioClip> AudioClips { get; } = new(StringComparer.Ordinal);
-
-    public string pathToCsv = "";
-
-    /// <summary>The game's own synthesised sounds.</summary>
-    public static AudioData FromSoundBank(SoundBank bank)
-    {
-        var data = new AudioData();
-        foreach (var (id, clip) in bank.Clips) data.AudioClips[id] = clip;
-        return data;
-    }
-}
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Plays named clips through the pool's sound players and keeps the player's mute choice ("SoundStatus" 1 is

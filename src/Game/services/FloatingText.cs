@@ -1,6 +1,6 @@
 using Skillet.Engine.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// A pooled label that pops up over the world ("+1" over a caught ingredient), animates and goes back to the

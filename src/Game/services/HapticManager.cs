@@ -1,19 +1,7 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
 
-/// <summary>The vibration kinds the game can ask for.</summary>
-public enum HapticTypes
-{
-    Selection,
-    Success,
-    Warning,
-    Failure,
-    LightImpact,
-    MediumImpact,
-    HeavyImpact,
-    RigidImpact,
-    SoftImpact,
-    None,
-}
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Turns game events into short vibrations, queued and spaced so that bursts stay distinct: at most ten wait,
@@ -107,16 +95,4 @@ public sealed class HapticManager : Singleton<HapticManager>
         HapticTypes.SoftImpact or HapticTypes.LightImpact or HapticTypes.Selection => (0.16f, 4f, 14, 0.8f, 0.3f),
         _ => (0.12f, 8f, 24, 1f, 0.4f),
     };
-}
-
-/// <summary>The haptic event of the running world.</summary>
-public sealed class HapticHub
-{
-    public readonly GameEvent OnHaptic = new();
-}
-
-/// <summary>The transform the screens hang from, which the desktop vibration shakes.</summary>
-public sealed class ScreenShakeRoot
-{
-    public Transform? Target { get; set; }
 }

@@ -1,39 +1,13 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
-
-/// <summary>Swipe directions.</summary>
-public enum Swipe
-{
-    None = 0,
-    Up = 1,
-    Down = 2,
-    Left = 3,
-    Right = 4,
-    UpLeft = 5,
-    UpRight = 6,
-    DownLeft = 7,
-    DownRight = 8,
-}
+namespace Skillet.Game.Services;
 
 /// <summary>A finger touched down; the payload is the number of fingers on the screen.</summary>
 public sealed class TouchEvent : GameEvent<int>;
 
 /// <summary>A swipe: its direction and its unit vector.</summary>
 public sealed class SwipeEvent : GameEvent<Swipe, Vector2>;
-
-/// <summary>The swipe state shared by every reader, owned by the running world.</summary>
-public sealed class SwipeState
-{
-    public Vector2 swipeVelocity;
-    public float dpcm = InputManager.defaultDPI / InputManager.dpcmFactor;
-    public float swipeStartTime;
-    public float swipeEndTime;
-    public bool swipeEnded;
-    public Swipe swipeDirection = Swipe.None;
-    public Vector2 firstPressPos;
-    public Vector2 secondPressPos;
-}
 
 /// <summary>
 /// Reads the touch screen (the mouse stands in for one finger) once a frame: the first press that is not on

@@ -1,4 +1,4 @@
-namespace Skillet.Game;
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// The look a pooled copy had when the pool made it: which of its renderers were switched on. Code that uses a

@@ -1,30 +1,9 @@
 using System.Collections;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
-
-/// <summary>The pool ids the game's code asks for.</summary>
-public static class PoolIds
-{
-    public const string RecipeIcon = "RecipeIcon";
-    public const string FoodText = "FoodText";
-    public const string CoinImage = "CoinImage";
-    public const string MoneyImage = "MoneyImage";
-    public const string Car = "Car";
-}
-
-/// <summary>One pooled kind: the template that is copied and every copy made of it.</summary>
-[Serializable]
-public sealed class SourceObjects
-{
-    public string ID = "";
-    public Template? SourcePrefab;
-    public int MinNumberOfObject;
-    public bool AllowGrow = true;
-    public bool AutoDestroy = true;
-    public readonly List<GameObject> clones = new();
-
-    public bool IsInitialized { get; set; }
-}
+namespace Skillet.Game.Services;
 
 /// <summary>
 /// Keeps every object that comes and goes often (ingredients, money, floating texts, flying icons) and the
@@ -249,33 +228,4 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
         pooledAudioSources.Add(extra);
         return extra;
     }
-}
-
-/// <summary>Brings a pooled copy home when a level ends or the next level starts loading.</summary>
-public sealed class PoolObject : MonoBehaviour
-{
-    private LevelManager? _levels;
-    private SceneController? _scenes;
-
-    protected override void Start()
-    {
-        if (Managers.Instance is null) return;
-        _levels = LevelManager.Instance;
-        _scenes = SceneController.Instance;
-        _levels?.OnLevelFinish.AddListener(ReturnParent);
-        _scenes?.OnSceneStartedLoading.AddListener(ReturnToPool);
-    }
-
-    protected override void OnDestroy()
-    {
-        _levels?.OnLevelFinish.RemoveListener(ReturnParent);
-        _scenes?.OnSceneStartedLoading.RemoveListener(ReturnToPool);
-    }
-
-    private void ReturnParent()
-    {
-        if (PoolingSystem.Instance is { } pool) transform.SetParent(pool.transform, true);
-    }
-
-    private void ReturnToPool() => PoolingSystem.Instance?.DestroyAPS(gameObject);
 }

@@ -1,4 +1,8 @@
-namespace Skillet.Game;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Services;
 
 /// <summary>Plays the game's little sounds on the hub's events: catches, coins, gates, water, hits, unlocks, deliveries, results.</summary>
 public sealed class SoundFeedback : MonoBehaviour

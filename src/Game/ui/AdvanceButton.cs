@@ -1,22 +1,6 @@
 using Skillet.Engine.UI;
 
-namespace Skillet.Game;
-
-public enum ButtonType
-{
-    Normal = 0,
-    Ad = 1,
-}
-
-public enum OnClickAnimationType
-{
-    None = 0,
-    Move = 1,
-    PunchScale = 2,
-    PunchRotate = 3,
-    ColorChange = 4,
-    ColorChangeAndMove = 5,
-}
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// A selectable that clicks: each click raises <see cref="OnClickEvent"/> (the ad hook, the click sound, the
@@ -142,51 +126,4 @@ public class AdvanceButton : AdvanceSelectable
 
     private static bool Same(Color a, Color b) =>
         MathF.Abs(a.r - b.r) < 1e-4f && MathF.Abs(a.g - b.g) < 1e-4f && MathF.Abs(a.b - b.b) < 1e-4f && MathF.Abs(a.a - b.a) < 1e-4f;
-}
-
-/// <summary>A button that also reports the stage as lost on each click, which reloads the level.</summary>
-public sealed class RestartButton : AdvanceButton
-{
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        OnClickEvent.AddListener(Restart);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        OnClickEvent.RemoveListener(Restart);
-    }
-
-    private void Restart() => GameManager.Instance?.CompeleteStage(false);
-}
-
-/// <summary>A tab of a tab row; selecting a tab has no effect of its own.</summary>
-public sealed class TabButton : AdvanceButton
-{
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        OnClickEvent.AddListener(OnTabSelected);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        OnClickEvent.RemoveListener(OnTabSelected);
-    }
-
-    public void OnTabSelected()
-    {
-    }
-
-    public void OnTabDeselected()
-    {
-    }
-}
-
-/// <summary>Groups tab buttons; it has no behaviour.</summary>
-public sealed class TabButtonGroup : MonoBehaviour
-{
 }

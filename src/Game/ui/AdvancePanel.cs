@@ -1,19 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Services;
 
-namespace Skillet.Game;
-
-public enum PanelState
-{
-    Open = 0,
-    Close = 1,
-}
-
-public enum PanelAnimation
-{
-    None = 0,
-    Scale = 1,
-    Slide = 2,
-}
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// A screen element that is shown and hidden without being switched off: its group's opacity, input blocking

@@ -1,30 +1,8 @@
 using System.Collections;
 using Skillet.Engine.UI;
+using Skillet.Game.Services;
 
-namespace Skillet.Game;
-
-public enum AnimationTarget
-{
-    Self = 0,
-    Icon = 1,
-    Text = 2,
-}
-
-public enum IdleAnimationType
-{
-    None = 0,
-    SpriteAnimation = 1,
-    IdlePunchScale = 2,
-    IdlePulseRotate = 3,
-    IdleJump = 4,
-}
-
-public enum CloseAnimationType
-{
-    None = 0,
-    Shrink = 1,
-    Fade = 2,
-}
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// A panel with graphics set from its authoring values, an idle animation that loops while it is enabled and a

@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Services;
+using Skillet.Game.UI.Popups;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>Builds the end-of-run offer, the fail screen and the stage effects.</summary>
 public static class EndRunScreens

@@ -1,6 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI;
 
 /// <summary>
 /// Says why a run was lost (not enough food, too cold, too hot) until the level has been loaded again. Every

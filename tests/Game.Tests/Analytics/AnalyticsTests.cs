@@ -1,5 +1,9 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Monetization;
+using Skillet.Game.Run;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Analytics;

@@ -1,3 +1,6 @@
+using Skillet.Game.Cameras;
+using Skillet.Game.Core;
+using Skillet.Game.Prefabs;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Cameras;

@@ -1,3 +1,7 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Content;

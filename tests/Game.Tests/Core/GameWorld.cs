@@ -1,3 +1,5 @@
+using Skillet.Game.Core;
+
 namespace Skillet.Game.Tests.Core;
 
 /// <summary>A fresh world with its own data folder, stepped at 1/60 s.</summary>

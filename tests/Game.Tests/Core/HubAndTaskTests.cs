@@ -1,3 +1,5 @@
+using Skillet.Game.Core;
+
 namespace Skillet.Game.Tests.Core;
 
 public sealed class HubAndTaskTests : GameWorld

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Skillet.Game.Harness;
 
 namespace Skillet.Game.Tests.Core;
 

@@ -1,3 +1,6 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+
 namespace Skillet.Game.Tests.Core;
 
 public sealed class SceneFlowTests : GameWorld

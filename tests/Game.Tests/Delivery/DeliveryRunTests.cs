@@ -1,3 +1,12 @@
+using Skillet.Game.Cameras;
+using Skillet.Game.Core.Save;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
+using Skillet.Game.Money;
+using Skillet.Game.Run;
+using Skillet.Game.UI;
+
 namespace Skillet.Game.Tests.Delivery;
 
 /// <summary>Level1 runs played by the bot through the flight, the review and the payout, headless at a fixed step.</summary>

@@ -1,3 +1,6 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Food;
@@ -15,10 +18,10 @@ public sealed class IngredientTests : GameWorld
 
     private IObjectPool Pool => FoodSeams.Current.Pool;
 
-    private Skillet.Game.Food Drop(FoodType type)
+    private Skillet.Game.Food.Food Drop(FoodType type)
     {
         var go = Pool.InstantiateAPS(type.ToString(), new Vector3(0, 3, 0))!;
-        var food = go.GetComponent<Skillet.Game.Food>()!;
+        var food = go.GetComponent<Skillet.Game.Food.Food>()!;
         food.Initialize();
         return food;
     }

@@ -1,3 +1,6 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Food;

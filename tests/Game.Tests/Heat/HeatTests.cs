@@ -1,3 +1,7 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
 namespace Skillet.Game.Tests.Heat;
 
 public sealed class HeatTests : HeatFixture

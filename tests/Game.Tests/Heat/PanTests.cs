@@ -1,3 +1,7 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
 namespace Skillet.Game.Tests.Heat;
 
 public sealed class PanTests : HeatFixture
@@ -105,7 +109,7 @@ public sealed class PanTests : HeatFixture
     public void The_burn_tint_sears_inside_the_band_and_chars_only_above_it()
     {
         var root = new GameObject("Food");
-        var food = root.AddComponent<Skillet.Game.Food>();
+        var food = root.AddComponent<Skillet.Game.Food.Food>();
         var burn = root.AddComponent<IngredientBurnEffectController>();
         food.HasCollected = true;
         SetHeat(10f);
@@ -154,13 +158,13 @@ public sealed class PanTests : HeatFixture
     public void A_hit_throws_the_highest_ingredients_first_and_shakes_the_pan()
     {
         var foods = Root.AddComponent<FoodManager>();
-        var pieces = new List<Skillet.Game.Food>();
+        var pieces = new List<Skillet.Game.Food.Food>();
         foreach (var y in new[] { 1f, 3f, 2f, 3f })
         {
             var go = new GameObject("Piece " + y);
             go.transform.position = new Vector3(0, y, 0);
             go.AddComponent<Rigidbody>();
-            var food = go.AddComponent<Skillet.Game.Food>();
+            var food = go.AddComponent<Skillet.Game.Food.Food>();
             foods.AddFood(food);
             pieces.Add(food);
         }

@@ -1,3 +1,5 @@
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Monetization;

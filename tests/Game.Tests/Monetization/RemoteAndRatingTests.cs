@@ -1,3 +1,5 @@
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Monetization;
@@ -34,6 +36,8 @@ public sealed class RemoteAndRatingTests : GameWorld
     [InlineData("MaxFoodSpecialOfferPerLevel", "99999999999")]
     [InlineData("RateUsLevels", "\"2,five,15\"")]
     [InlineData("RateUsLevels", "5")]
+    [InlineData("RateUsLevels", "\"\\ud800\"")]
+    [InlineData("\\udc00", "1")]
     public void A_bad_value_is_refused_with_a_warning_and_the_default_is_kept(string key, string raw)
     {
         PlayerPrefs.SetString(PlayerPrefKeys.RateUsLevels, "1");

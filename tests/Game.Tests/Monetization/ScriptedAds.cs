@@ -1,3 +1,5 @@
+using Skillet.Game.Monetization;
+
 namespace Skillet.Game.Tests.Monetization;
 
 /// <summary>An ad layer the test drives by hand: readiness is set, shows are counted, results are reported on demand.</summary>

@@ -1,4 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Money;
+using Skillet.Game.Scenes;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Money;

@@ -2,7 +2,10 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
 using Skillet.Game.Tests.Core;
+using Skillet.Game.UI.Popups;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Tests.PopUps;
 

@@ -1,3 +1,7 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Run;
+
 namespace Skillet.Game.Tests.Run;
 
 public sealed class PanAndDispenserTests : RunnerParts
@@ -74,9 +78,9 @@ public sealed class PanAndDispenserTests : RunnerParts
     }
 
     /// <summary>Drops <paramref name="count"/> pieces one after another into the pan and lets them settle into a heap.</summary>
-    private List<Skillet.Game.Food> Heap(FoodCollector pan, int count)
+    private List<Skillet.Game.Food.Food> Heap(FoodCollector pan, int count)
     {
-        var pieces = new List<Skillet.Game.Food>();
+        var pieces = new List<Skillet.Game.Food.Food>();
         for (var i = 0; i < count; i++)
         {
             var a = i * 2.4f;
@@ -154,8 +158,8 @@ public sealed class PanAndDispenserTests : RunnerParts
         return spawner;
     }
 
-    private static List<Skillet.Game.Food> Live(FoodType type) =>
-        EngineObject.FindObjectsOfType<Skillet.Game.Food>().Where(f => f.FoodType == type && f.gameObject.activeInHierarchy && f.IsAvailable).ToList();
+    private static List<Skillet.Game.Food.Food> Live(FoodType type) =>
+        EngineObject.FindObjectsOfType<Skillet.Game.Food.Food>().Where(f => f.FoodType == type && f.gameObject.activeInHierarchy && f.IsAvailable).ToList();
 
     private void Unlock(params FoodType[] types)
     {

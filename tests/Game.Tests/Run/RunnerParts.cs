@@ -1,3 +1,8 @@
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Prefabs;
+using Skillet.Game.Run;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Run;
@@ -55,10 +60,10 @@ public abstract class RunnerParts : GameWorld
         Frames(1);
     }
 
-    protected Skillet.Game.Food DropFood(FoodType type, Vector3 position)
+    protected Skillet.Game.Food.Food DropFood(FoodType type, Vector3 position)
     {
         var go = FoodSeams.Current.Pool.InstantiateAPS(type.ToString(), position)!;
-        var food = go.GetComponent<Skillet.Game.Food>()!;
+        var food = go.GetComponent<Skillet.Game.Food.Food>()!;
         food.Initialize();
         return food;
     }

@@ -1,3 +1,4 @@
+using Skillet.Game.Services;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Services;

@@ -1,4 +1,6 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Services;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Services;

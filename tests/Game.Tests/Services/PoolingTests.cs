@@ -1,3 +1,9 @@
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
+using Skillet.Game.Run;
+using Skillet.Game.Services;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Services;

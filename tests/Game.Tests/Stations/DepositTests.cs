@@ -1,3 +1,8 @@
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Money;
+using Skillet.Game.Prefabs;
+
 namespace Skillet.Game.Tests.Stations;
 
 public sealed class DepositTests : StationFixture

@@ -1,4 +1,10 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Cameras;
+using Skillet.Game.Characters;
+using Skillet.Game.Core;
+using Skillet.Game.Food;
+using Skillet.Game.Onboarding;
+using Skillet.Game.Scenes;
 
 namespace Skillet.Game.Tests.Stations;
 

@@ -1,6 +1,11 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Monetization;
+using Skillet.Game.Run;
 using Skillet.Game.Tests.Core;
 using Skillet.Game.Tests.Monetization;
+using Skillet.Game.UI.Popups;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Tests.UI;
 

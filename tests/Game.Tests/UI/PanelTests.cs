@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Tests.Core;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Tests.UI;
 

@@ -1,5 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
 using Skillet.Game.Tests.Core;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Tests.UI;
 

@@ -1,60 +1,9 @@
 using System.Text;
 
-namespace Skillet.Game;
-
-/// <summary>How a member is typed in a class record of the binary object format.</summary>
-internal enum NrbfKind : byte
-{
-    Primitive = 0,
-    String = 1,
-    SystemClass = 3,
-    Class = 4,
-}
-
-/// <summary>The primitive types the save file uses.</summary>
-internal enum NrbfPrimitive : byte
-{
-    Boolean = 1,
-    Int32 = 8,
-    Single = 11,
-}
-
-/// <summary>The declared type of one member (or of array elements).</summary>
-internal readonly record struct NrbfType(NrbfKind Kind, NrbfPrimitive Primitive = 0, string? ClassName = null, string? Library = null)
-{
-    public static NrbfType Int32 => new(NrbfKind.Primitive, NrbfPrimitive.Int32);
-    public static NrbfType Single => new(NrbfKind.Primitive, NrbfPrimitive.Single);
-    public static NrbfType Boolean => new(NrbfKind.Primitive, NrbfPrimitive.Boolean);
-    public static NrbfType String => new(NrbfKind.String);
-    public static NrbfType System(string name) => new(NrbfKind.SystemClass, ClassName: name);
-    public static NrbfType Class(string name, string library) => new(NrbfKind.Class, ClassName: name, Library: library);
-}
-
-/// <summary>The layout of a class: its name, its library (null for the runtime's own types) and its members.</summary>
-internal sealed class NrbfShape(string name, string? library, params (string Name, NrbfType Type)[] members)
-{
-    public string Name { get; } = name;
-    public string? Library { get; } = library;
-    public (string Name, NrbfType Type)[] Members { get; } = members;
-    public string Key { get; } = (library ?? "") + "|" + name + "|" + string.Join(",", members.Select(m => m.Name));
-}
+namespace Skillet.Game.Core.Save;
 
 /// <summary>An object of the graph. Value objects (structs, enums) are written inline where they are used.</summary>
 internal abstract class NrbfObject;
-
-internal sealed class NrbfClass(NrbfShape shape, bool isValue, params object?[] values) : NrbfObject
-{
-    public NrbfShape Shape { get; } = shape;
-    public bool IsValue { get; } = isValue;
-    public object?[] Values { get; } = values;
-}
-
-/// <summary>A one-dimensional array; items are objects, nulls, or inline values.</summary>
-internal sealed class NrbfArray(NrbfType elementType, object?[] items) : NrbfObject
-{
-    public NrbfType ElementType { get; } = elementType;
-    public object?[] Items { get; } = items;
-}
 
 /// <summary>
 /// Writes an object graph in the published binary object format (MS-NRBF): a header, libraries, class

@@ -1,7 +1,8 @@
 using System.Formats.Nrbf;
 using System.Reflection.Metadata;
+using Skillet.Game.Food;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core.Save;
 
 /// <summary>A save file that cannot be used, and why.</summary>
 public sealed class SaveFileException(string message, Exception? inner = null) : Exception(message, inner);
@@ -153,7 +154,7 @@ public static class PlayerDataCodec
                 ? ReadDictionary(c.GetClassRecord("unlockedSkins"), "unlockedSkins", StringKey, p => EnumValue<SkinType>(p, "value"))
                 : fresh.UnlockedSkins;
             var money = Has(c, "currencyData")
-                ? ReadDictionary(c.GetClassRecord("currencyData"), "currencyData", p => EnumValue<ExchangeType>(p, "key"), p => FloatValue(p, "value"))
+                ? ReadDictionary(c.GetClassRecord("currencyData"), "currencyData", p => EnumValue<ExchangeType>(p, "key"), p => Amount(p, "currencyData"))
                 : fresh.CurrencyData;
             return PlayerData.FromParts(restourants, index,
                 Str(c, "PDVersion", null), Str(c, "CurrentSkin", fresh.CurrentSkin), Str(c, "CurrentLoadingSkin", null),
@@ -181,6 +182,8 @@ public static class PlayerDataCodec
                 isNameSet = Has(c, "isNameSet") && c.GetBoolean("isNameSet"),
             };
             if (r.CurrentRecipeIndex < 0) throw new SaveFileException($"CurrentRecipeIndex {r.CurrentRecipeIndex} is negative");
+            if (r.RestourantName is { } name && name.EnumerateRunes().Count() > RestourantData.MAX_NAME_LENGTH)
+                throw new SaveFileException($"RestourantName is longer than {RestourantData.MAX_NAME_LENGTH} characters");
             if (Has(c, "TableCollection"))
                 r.TableCollection = ReadDictionary(c.GetClassRecord("TableCollection"), "TableCollection", StringKey, p => p.GetInt32("value"));
             if (Has(c, "FoodTypes"))
@@ -191,7 +194,7 @@ public static class PlayerDataCodec
             if (Has(c, "UnlockingFoodCollection"))
             {
                 r.UnlockingFoodCollection = ReadDictionary(c.GetClassRecord("UnlockingFoodCollection"), "UnlockingFoodCollection",
-                    p => EnumValue<FoodType>(p, "key"), p => FloatValue(p, "value"));
+                    p => EnumValue<FoodType>(p, "key"), p => Amount(p, "UnlockingFoodCollection"));
             }
             return r;
         }
@@ -242,6 +245,14 @@ public static class PlayerDataCodec
         {
             var f = pair.GetSingle(member);
             if (!float.IsFinite(f)) throw new SaveFileException($"{member} {f} is not a finite number");
+            return f;
+        }
+
+        /// <summary>Money, which no play makes negative (a balance stops at 0, deposits only add).</summary>
+        private static float Amount(ClassRecord pair, string field)
+        {
+            var f = FloatValue(pair, "value");
+            if (f < 0) throw new SaveFileException($"{field}: the amount {f} is negative");
             return f;
         }
 

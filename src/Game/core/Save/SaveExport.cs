@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Skillet.Game;
+namespace Skillet.Game.Core.Save;
 
 /// <summary>Writes the saved record (and the progress preferences) as readable JSON.</summary>
 public static class SaveExport

@@ -1,6 +1,6 @@
 using Skillet.Engine.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>The look shared by pop-ups, dialogs and the ad cards: soft colours, rounded cards, bold labels.</summary>
 public static class PopUpLook

@@ -1,6 +1,6 @@
 using Skillet.Engine.UI;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>
 /// The desktop's store review request: a card asking for stars, with "Rate" and "Not now". Either button
@@ -84,10 +84,4 @@ public sealed class ReviewDialog : AdvancePanel
         PopUpLook.Button(t, "Rate", PopUpLook.Mint, new Vector2(190, -250), new Vector2(320, 120), dialog.Rate, 46);
         return dialog;
     }
-}
-
-/// <summary>The review dialog of the running world.</summary>
-public sealed class ReviewDialogRegistry
-{
-    public ReviewDialog? Dialog { get; set; }
 }

@@ -1,6 +1,7 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
 
-namespace Skillet.Game;
+namespace Skillet.Game.UI.Popups;
 
 /// <summary>
 /// Says briefly why no rewarded ad could be shown: no connection, or no ad to show. It comes up when a rewarded

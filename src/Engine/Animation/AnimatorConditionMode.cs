@@ -1,0 +1,11 @@
+namespace Skillet.Engine;
+
+public enum AnimatorConditionMode
+{
+    If,
+    IfNot,
+    Greater,
+    Less,
+    Equals,
+    NotEqual,
+}

@@ -1,0 +1,9 @@
+namespace Skillet.Engine;
+
+public enum AnimatorControllerParameterType
+{
+    Float,
+    Int,
+    Bool,
+    Trigger,
+}

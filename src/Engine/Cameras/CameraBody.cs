@@ -1,0 +1,6 @@
+namespace Skillet.Engine;
+
+/// <summary>Positions the camera (the "body").</summary>
+public abstract class CameraBody : CameraStage
+{
+}

@@ -1,0 +1,8 @@
+namespace Skillet.Engine;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

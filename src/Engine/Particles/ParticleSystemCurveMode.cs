@@ -1,0 +1,8 @@
+namespace Skillet.Engine;
+
+public enum ParticleSystemCurveMode
+{
+    Constant,
+    Curve,
+    TwoConstants,
+}

@@ -1,0 +1,9 @@
+namespace Skillet.Engine;
+
+public enum ParticleSystemGradientMode
+{
+    Color,
+    TwoColors,
+    Gradient,
+    RandomColor,
+}

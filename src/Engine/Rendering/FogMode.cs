@@ -1,0 +1,8 @@
+namespace Skillet.Engine;
+
+public enum FogMode
+{
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

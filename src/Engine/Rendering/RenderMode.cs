@@ -1,0 +1,7 @@
+namespace Skillet.Engine;
+
+public enum RenderMode
+{
+    Opaque,
+    Fade,
+}

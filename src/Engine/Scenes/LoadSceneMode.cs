@@ -1,0 +1,7 @@
+namespace Skillet.Engine;
+
+public enum LoadSceneMode
+{
+    Single,
+    Additive,
+}

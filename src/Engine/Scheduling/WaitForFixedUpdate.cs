@@ -1,0 +1,6 @@
+namespace Skillet.Engine;
+
+/// <summary>Resumes after the next physics step.</summary>
+public sealed class WaitForFixedUpdate
+{
+}

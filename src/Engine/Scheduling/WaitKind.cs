@@ -1,0 +1,13 @@
+using System.Collections;
+namespace Skillet.Engine;
+
+internal enum WaitKind
+{
+    NextFrame,
+    GameSeconds,
+    RealSeconds,
+    Custom,
+    Child,
+    EndOfFrame,
+    FixedStep,
+}

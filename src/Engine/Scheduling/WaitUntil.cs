@@ -1,0 +1,6 @@
+namespace Skillet.Engine;
+
+public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool keepWaiting => !predicate();
+}

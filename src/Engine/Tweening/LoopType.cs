@@ -1,0 +1,14 @@
+namespace Skillet.Engine;
+
+/// <summary>How a looping tween starts each new loop.</summary>
+public enum LoopType
+{
+    /// <summary>Jumps back to the start value.</summary>
+    Restart,
+
+    /// <summary>Plays forward, then backward, alternately.</summary>
+    Yoyo,
+
+    /// <summary>Each loop continues from where the previous one ended, adding the same change again.</summary>
+    Incremental,
+}

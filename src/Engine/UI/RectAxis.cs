@@ -1,0 +1,7 @@
+namespace Skillet.Engine.UI;
+
+public enum RectAxis
+{
+    Horizontal,
+    Vertical,
+}

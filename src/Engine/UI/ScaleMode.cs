@@ -1,0 +1,7 @@
+namespace Skillet.Engine.UI;
+
+public enum ScaleMode
+{
+    ConstantPixelSize,
+    ScaleWithScreenSize,
+}

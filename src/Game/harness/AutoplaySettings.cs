@@ -1,0 +1,27 @@
+using System.Globalization;
+using System.Text;
+using Skillet.Engine.UI;
+
+namespace Skillet.Game.Harness;
+
+/// <summary>Whether the game plays itself (--autoplay), owned by the running world.</summary>
+public sealed class AutoplaySettings
+{
+    public const string FLAG = "--autoplay";
+    public const string ONBOARDED_FLAG = "--autoplay-onboarded";
+    public const string OFFER_FLAG = "--autoplay-offer";
+
+    public bool Enabled;
+
+    /// <summary>The money onboarding was marked done for the bot, so the end-of-run offer is made.</summary>
+    public bool Onboarded;
+
+    /// <summary>What the bot does with the end-of-run offer; by default it takes it or not at random (seeded).</summary>
+    public OfferChoice Offer = OfferChoice.Random;
+
+    /// <summary>The lines the bot logged, one per finished run.</summary>
+    public readonly List<string> Runs = new();
+
+    /// <summary>The lines the bot logged, one per reviewed delivery (payout and coin balance).</summary>
+    public readonly List<string> Payouts = new();
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.Harness;
+
+/// <summary>
+/// Debug hook for checking that progress survives a restart: once the first level is in, it moves the
+/// stored level, sets the coin balance and a restaurant's recipe index in the live record.
+/// </summary>
+public sealed class DebugSaveEdits : MonoBehaviour
+{
+    public const string LevelFlag = "--debug-level";
+    public const string CoinsFlag = "--debug-coins";
+    public const string RecipeFlag = "--debug-recipe";
+    public const string AppliedMessage = "Debug edits applied";
+
+    public sealed class Settings
+    {
+        public int? Level;
+        public float? Coins;
+        public int? Recipe;
+    }
+
+    public Settings Edits { get; set; } = new();
+
+    private SceneController? _scenes;
+    private bool _applied;
+
+    /// <summary>Reads the debug flags; malformed values are refused with a warning. Null when none is given.</summary>
+    public static Settings? Parse(IReadOnlyList<string> args, Log log)
+    {
+        var s = new Settings();
+        var any = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var flag = args[i];
+            if (flag is not (LevelFlag or CoinsFlag or RecipeFlag)) continue;
+            var value = i + 1 < args.Count ? args[++i] : "";
+            if (flag == CoinsFlag)
+            {
+                if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= 0)
+                {
+                    s.Coins = f;
+                    any = true;
+                }
+                else
+                {
+                    log.Warning($"{flag} '{value}' was ignored: give a number of coins, 0 or more.");
+                }
+                continue;
+            }
+            if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0)
+            {
+                if (flag == LevelFlag) s.Level = n;
+                else s.Recipe = n;
+                any = true;
+            }
+            else
+            {
+                log.Warning($"{flag} '{value}' was ignored: give a whole number, 0 or more.");
+            }
+        }
+        return any ? s : null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (Managers.Instance is null) return;
+        _scenes = SceneController.Instance;
+        _scenes?.OnSceneLoaded.AddListener(Apply);
+    }
+
+    protected override void OnDisable()
+    {
+        _scenes?.OnSceneLoaded.RemoveListener(Apply);
+        _scenes = null;
+    }
+
+    private void Apply()
+    {
+        if (_applied || GameManager.Instance is not { } game || LevelManager.Instance is not { } levels) return;
+        _applied = true;
+        var record = game.PlayerData;
+        var level = Edits.Level is { } l ? Math.Min(l, levels.LevelData.Levels.Count - 1) : levels.LevelIndex;
+        if (Edits.Level is not null) levels.LevelIndex = level;
+        if (Edits.Coins is { } coins) record.CurrencyData[ExchangeType.Coin] = coins;
+        if (Edits.Recipe is { } recipe)
+        {
+            var count = levels.LevelData.Levels[level].RecipeData.Count;
+            record.RestourantAt(level).CurrentRecipeIndex = Math.Min(recipe, Math.Max(0, count - 1));
+        }
+        EventManager.OnPlayerDataChange.Invoke();
+        Debug.Log($"{AppliedMessage}: level {level}, coins {Edits.Coins?.ToString(CultureInfo.InvariantCulture) ?? "-"}, recipe {Edits.Recipe?.ToString(CultureInfo.InvariantCulture) ?? "-"}");
+    }
+}

@@ -1,0 +1,25 @@
+using System.Collections;
+using System.Globalization;
+using Skillet.Game.UI.Popups;
+
+namespace Skillet.Game.Monetization;
+
+/// <summary>The desktop review service: the game's own review dialog. Without a dialog on screen there is no store to ask.</summary>
+public sealed class InGameReviewService : IReviewService
+{
+    public ReviewOperation RequestReviewFlow()
+    {
+        var op = new ReviewOperation();
+        if (ReviewDialog.Instance is null) op.Complete(null, ReviewErrorCode.PlayStoreNotFound);
+        else op.Complete(new ReviewInfo(), ReviewErrorCode.NoError);
+        return op;
+    }
+
+    public ReviewOperation LaunchReviewFlow(ReviewInfo info)
+    {
+        var op = new ReviewOperation();
+        if (ReviewDialog.Instance is not { } dialog) op.Complete(null, ReviewErrorCode.ErrorLaunchingFlow);
+        else dialog.Open(() => op.Complete(info, ReviewErrorCode.NoError));
+        return op;
+    }
+}

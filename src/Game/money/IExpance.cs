@@ -1,0 +1,6 @@
+namespace Skillet.Game.Money;
+
+/// <summary>A marker for scene objects that cost money.</summary>
+public interface IExpance
+{
+}

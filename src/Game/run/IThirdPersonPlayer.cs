@@ -1,0 +1,8 @@
+namespace Skillet.Game.Run;
+
+/// <summary>The walking cook as the start pad sees it.</summary>
+public interface IThirdPersonPlayer
+{
+    /// <summary>The cook stepped onto the start pad: it gives up control and fades out.</summary>
+    void OnTriggeredRunnerPlatform();
+}

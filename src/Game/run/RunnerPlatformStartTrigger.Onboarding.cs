@@ -1,6 +1,0 @@
-namespace Skillet.Game;
-
-public partial class RunnerPlatformStartTrigger
-{
-    partial void TellMoneyOnBoarding() => CollectMoneyOnBoarding.Instance?.OnPlayerTriedTriggerRunnerPlatform();
-}

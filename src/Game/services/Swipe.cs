@@ -1,0 +1,17 @@
+using Skillet.Engine.UI;
+
+namespace Skillet.Game.Services;
+
+/// <summary>Swipe directions.</summary>
+public enum Swipe
+{
+    None = 0,
+    Up = 1,
+    Down = 2,
+    Left = 3,
+    Right = 4,
+    UpLeft = 5,
+    UpRight = 6,
+    DownLeft = 7,
+    DownRight = 8,
+}

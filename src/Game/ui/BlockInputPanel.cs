@@ -1,0 +1,16 @@
+using System.Globalization;
+using Skillet.Engine.UI;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
+
+/// <summary>Swallows touches between a stage result and the next level.</summary>
+public sealed class BlockInputPanel : BoundPanel
+{
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    {
+        On(game?.OnStageSuccess, ShowPanel, add);
+        On(game?.OnStageFail, ShowPanel, add);
+        On(scenes?.OnSceneLoaded, HidePanel, add);
+    }
+}

@@ -1,0 +1,9 @@
+using Skillet.Engine.UI;
+
+namespace Skillet.Game.UI;
+
+public enum PanelState
+{
+    Open = 0,
+    Close = 1,
+}

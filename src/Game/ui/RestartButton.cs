@@ -1,0 +1,22 @@
+using Skillet.Engine.UI;
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI;
+
+/// <summary>A button that also reports the stage as lost on each click, which reloads the level.</summary>
+public sealed class RestartButton : AdvanceButton
+{
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnClickEvent.AddListener(Restart);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnClickEvent.RemoveListener(Restart);
+    }
+
+    private void Restart() => GameManager.Instance?.CompeleteStage(false);
+}

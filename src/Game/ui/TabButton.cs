@@ -1,0 +1,27 @@
+using Skillet.Engine.UI;
+
+namespace Skillet.Game.UI;
+
+/// <summary>A tab of a tab row; selecting a tab has no effect of its own.</summary>
+public sealed class TabButton : AdvanceButton
+{
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        OnClickEvent.AddListener(OnTabSelected);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        OnClickEvent.RemoveListener(OnTabSelected);
+    }
+
+    public void OnTabSelected()
+    {
+    }
+
+    public void OnTabDeselected()
+    {
+    }
+}

@@ -1,0 +1,6 @@
+using Skillet.Game.Core;
+
+namespace Skillet.Game.UI.Popups;
+
+/// <summary>The pop-up templates by id.</summary>
+public sealed class PopUpPanelDictionary : AuthoringDictionary<string, Template>;
