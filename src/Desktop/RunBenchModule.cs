@@ -28,7 +28,7 @@ public sealed class RunBenchModule : IHostModule
 
     public void Attach(World world, HostContext host)
     {
-        var which = host.Options.FlagValue("--bench");
+        var which = host.Options.Bench;
         if (which is not ("run" or "run-idle")) return;
         _idle = which == "run-idle";
         _host = host;

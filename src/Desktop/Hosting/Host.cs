@@ -11,18 +11,21 @@ public static class Host
 
     private static volatile bool _signalQuit;
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, null);
+
+    /// <summary>Runs the build; <paramref name="started"/> sees the world before its first frame (for tests).</summary>
+    internal static int Run(string[] args, Action<World>? started)
     {
-        var options = HostOptions.Parse(args, out var error);
-        if (error is not null)
+        var options = HostCommandLine.Parse(args, out var errors);
+        if (errors.Count > 0)
         {
-            Console.Error.WriteLine($"skillet: {error}");
+            foreach (var e in errors) Console.Error.WriteLine($"skillet: {e}");
             Console.Error.WriteLine("Run with --help to see the flags.");
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(HostOptions.Usage);
+            Console.Write(HostCommandLine.HelpText());
             return 0;
         }
         var demos = Discovery.Create<IDemo>();
@@ -40,11 +43,6 @@ public static class Host
                 Console.Error.WriteLine($"skillet: unknown demo '{options.Demo}'. Known demos: {string.Join(", ", demos.Select(d => d.Name))}");
                 return 2;
             }
-        }
-        if (!options.Headless && !HasDisplay())
-        {
-            Console.Error.WriteLine("skillet: no display found (DISPLAY and WAYLAND_DISPLAY are not set). Run with --headless, or under xvfb-run.");
-            return 3;
         }
 
         var dataDir = options.DataDir ?? DefaultDataDir();
@@ -69,6 +67,7 @@ public static class Host
             Version = Skillet.Game.GameInfo.Version,
             LogToConsole = true,
         });
+        started?.Invoke(world);
         world.Log.Info($"Skillet {Skillet.Game.GameInfo.Version}, seed {options.Seed}, data in {dataDir}");
         world.Screen.width = options.Width;
         world.Screen.height = options.Height;
@@ -82,8 +81,19 @@ public static class Host
             return 2;
         }
 
-        var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Extra) : null;
-        if (world.App.QuitRequested) return 0; // a one-shot game command (such as an export) has finished
+        // The save commands run before the window is asked for: an export or a wipe draws nothing.
+        var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Game) : null;
+        if (world.App.QuitRequested) return world.App.ExitCode; // a one-shot game command (such as an export) has finished
+        if (!options.Headless && !HasDisplay())
+        {
+            if (demo is null && options.Game.ResetSave)
+            {
+                world.Log.Info("No display to play on (DISPLAY and WAYLAND_DISPLAY are not set): the game is not started.");
+                return 0;
+            }
+            Console.Error.WriteLine("skillet: no display found (DISPLAY and WAYLAND_DISPLAY are not set). Run with --headless, or under xvfb-run.");
+            return 3;
+        }
         if (first is null)
         {
             demo ??= demos.First(d => d.Name == "kernel");
@@ -93,9 +103,10 @@ public static class Host
 
         var host = new HostContext(options, hasWindow: !options.Headless);
         var modules = Discovery.Create<IHostModule>();
-        return options.Headless
+        var code = options.Headless
             ? RunHeadless(world, options, first, host, modules)
             : RunWindow(world, options, first, host, modules);
+        return code != 0 ? code : world.App.ExitCode;
     }
 
     private static void OnSignal(PosixSignalContext context)
@@ -156,7 +167,7 @@ public static class Host
             world.Log.Info($"Software GL ({renderer3d}): drawing with lighting at the vertices{(msaa ? "" : " and without edge smoothing")}; --quality high draws at full quality.");
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
         // Benchmarks measure how long a frame really takes, so they run uncapped.
-        if (!options.HasFlag("--bench")) Rl.Raylib.SetTargetFPS(60);
+        if (options.Bench is null) Rl.Raylib.SetTargetFPS(60);
 
         var ctx = new RenderContext(world, world.ContentPath, perPixelLighting: high);
         host.Render = ctx;

@@ -22,7 +22,14 @@ public sealed class AppLifecycle
     /// <summary>Asked by game code to close the app; the host watches it.</summary>
     public bool QuitRequested { get; private set; }
 
-    public void RequestQuit() => QuitRequested = true;
+    /// <summary>What the process exits with once it quits: 0, or what a failed one-shot command asked for.</summary>
+    public int ExitCode { get; private set; }
+
+    public void RequestQuit(int exitCode = 0)
+    {
+        QuitRequested = true;
+        if (exitCode != 0) ExitCode = exitCode;
+    }
 
     public void SetFocus(bool focused)
     {

@@ -5,52 +5,40 @@ using Skillet.Game.Scenes;
 namespace Skillet.Game.Core;
 
 /// <summary>
-/// Wires the game into a fresh world: registers its scenes and names the scene to open first. Game flags:
-/// --reset-save wipes the save file and the preferences; --export-save PATH writes the saved record as
-/// JSON and quits; --debug-level N, --debug-coins X and --debug-recipe N edit the live record after boot;
-/// --autoplay-onboarded marks the money onboarding as done (so the end-of-run offer is made) and
-/// --autoplay-offer random|take|decline|ignore says what the bot does with it.
+/// Wires the game into a fresh world: registers its scenes and names the scene to open first, after doing what
+/// the command line asked of the game (<see cref="GameOptions"/>): a wipe of the save and the preferences, an
+/// export of the saved record (the world then asks to quit), the autoplay bot, and edits of the live record.
 /// </summary>
 public static class GameSetup
 {
-    public const string ResetSaveFlag = "--reset-save";
-    public const string ExportSaveFlag = "--export-save";
-
     /// <summary>Registers the game's scenes; returns the name of the start-up scene.</summary>
-    public static string? Configure(World world, IReadOnlyList<string> args)
+    public static string? Configure(World world, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
-        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(options);
 
-        if (args.Contains(ResetSaveFlag))
+        if (options.ResetSave)
         {
             SaveLoadManager.DeleteFile(SavedFileNameHolder.PlayerData);
             world.Prefs.DeleteAll();
             world.Log.Info("The save file and the preferences were wiped.");
         }
 
-        var export = args.ToList().IndexOf(ExportSaveFlag);
-        if (export >= 0)
+        if (options.ExportSavePath is { } target)
         {
-            if (export + 1 >= args.Count) world.Log.Error($"{ExportSaveFlag} needs a file path.");
-            else Export(world, args[export + 1]);
-            world.App.RequestQuit();
+            // A failed export is a failed command: the process says so with its exit code.
+            world.App.RequestQuit(Export(world, target) ? 0 : 1);
         }
 
-        if (args.Contains(AutoplaySettings.FLAG)) world.Service<AutoplaySettings>().Enabled = true;
-        if (args.Contains(AutoplaySettings.ONBOARDED_FLAG))
+        var autoplay = world.Service<AutoplaySettings>();
+        autoplay.Enabled = options.Autoplay;
+        autoplay.Offer = options.AutoplayOffer;
+        if (options.AutoplayOnboarded)
         {
-            world.Service<AutoplaySettings>().Onboarded = true;
+            autoplay.Onboarded = true;
             world.Prefs.SetInt(PlayerPrefKeys.IsMoneyOnBoardingCompleted, 1);
         }
-        var offer = args.ToList().IndexOf(AutoplaySettings.OFFER_FLAG);
-        if (offer >= 0)
-        {
-            if (offer + 1 < args.Count && Enum.TryParse<OfferChoice>(args[offer + 1], true, out var choice) && Enum.IsDefined(choice))
-                world.Service<AutoplaySettings>().Offer = choice;
-            else world.Log.Warning($"{AutoplaySettings.OFFER_FLAG} takes random, take, decline or ignore; the bot chooses at random.");
-        }
-        SceneBuilders.Register(world, DebugSaveEdits.Parse(args, world.Log));
+        SceneBuilders.Register(world, options.DebugEdits);
         return GameScenes.Init;
     }
 
@@ -64,7 +52,7 @@ public static class GameSetup
         return world.Service<GameContent>().CheckAll(world).Select(p => p.Message).ToList();
     }
 
-    private static void Export(World world, string target)
+    private static bool Export(World world, string target)
     {
         var path = SaveLoadManager.PathOf(SavedFileNameHolder.PlayerData);
         try
@@ -72,6 +60,7 @@ public static class GameSetup
             var record = SaveLoadManager.Peek(SavedFileNameHolder.PlayerData);
             AtomicFile.WriteAllText(target, SaveExport.ToJson(record, path));
             world.Log.Info(record is null ? $"No save file in {path}; wrote an empty export to {target}." : $"Exported {path} to {target}.");
+            return true;
         }
         catch (SaveFileException e)
         {
@@ -81,5 +70,6 @@ public static class GameSetup
         {
             world.Log.Error($"The export could not be written to {target}: {e.Message}");
         }
+        return false;
     }
 }

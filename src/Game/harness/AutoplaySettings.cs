@@ -7,10 +7,6 @@ namespace Skillet.Game.Harness;
 /// <summary>Whether the game plays itself (--autoplay), owned by the running world.</summary>
 public sealed class AutoplaySettings
 {
-    public const string FLAG = "--autoplay";
-    public const string ONBOARDED_FLAG = "--autoplay-onboarded";
-    public const string OFFER_FLAG = "--autoplay-offer";
-
     public bool Enabled;
 
     /// <summary>The money onboarding was marked done for the bot, so the end-of-run offer is made.</summary>

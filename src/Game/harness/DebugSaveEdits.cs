@@ -5,13 +5,11 @@ namespace Skillet.Game.Harness;
 
 /// <summary>
 /// Debug hook for checking that progress survives a restart: once the first level is in, it moves the
-/// stored level, sets the coin balance and a restaurant's recipe index in the live record.
+/// stored level, sets the coin balance and a restaurant's recipe index in the live record (the flags
+/// --debug-level, --debug-coins and --debug-recipe; the command line checks their values).
 /// </summary>
 public sealed class DebugSaveEdits : MonoBehaviour
 {
-    public const string LevelFlag = "--debug-level";
-    public const string CoinsFlag = "--debug-coins";
-    public const string RecipeFlag = "--debug-recipe";
     public const string AppliedMessage = "Debug edits applied";
 
     public sealed class Settings
@@ -25,43 +23,6 @@ public sealed class DebugSaveEdits : MonoBehaviour
 
     private SceneController? _scenes;
     private bool _applied;
-
-    /// <summary>Reads the debug flags; malformed values are refused with a warning. Null when none is given.</summary>
-    public static Settings? Parse(IReadOnlyList<string> args, Log log)
-    {
-        var s = new Settings();
-        var any = false;
-        for (var i = 0; i < args.Count; i++)
-        {
-            var flag = args[i];
-            if (flag is not (LevelFlag or CoinsFlag or RecipeFlag)) continue;
-            var value = i + 1 < args.Count ? args[++i] : "";
-            if (flag == CoinsFlag)
-            {
-                if (float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) && float.IsFinite(f) && f >= 0)
-                {
-                    s.Coins = f;
-                    any = true;
-                }
-                else
-                {
-                    log.Warning($"{flag} '{value}' was ignored: give a number of coins, 0 or more.");
-                }
-                continue;
-            }
-            if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n >= 0)
-            {
-                if (flag == LevelFlag) s.Level = n;
-                else s.Recipe = n;
-                any = true;
-            }
-            else
-            {
-                log.Warning($"{flag} '{value}' was ignored: give a whole number, 0 or more.");
-            }
-        }
-        return any ? s : null;
-    }
 
     protected override void OnEnable()
     {

@@ -16,7 +16,7 @@ public static class RunRush
     /// <summary>Boots the game in <paramref name="world"/> and steps it to the start of a run; false when that failed.</summary>
     public static bool Prepare(World world, float dt = 1f / 60f)
     {
-        GameSetup.Configure(world, Array.Empty<string>());
+        GameSetup.Configure(world, GameOptions.None);
         world.SceneManager.LoadScene(GameScenes.Init);
         world.StepFrames(2, dt);
         if (!UnlockEverything(world)) return false;

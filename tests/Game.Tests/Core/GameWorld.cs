@@ -28,9 +28,9 @@ public abstract class GameWorld : IDisposable
     protected void Seconds(float s) => World.RunFor(s, Dt);
 
     /// <summary>Registers the game and opens the start-up scene, as the desktop build does.</summary>
-    protected void Boot(params string[] args)
+    protected void Boot(GameOptions? options = null)
     {
-        GameSetup.Configure(World, args);
+        GameSetup.Configure(World, options ?? GameOptions.None);
         World.SceneManager.LoadScene(GameScenes.Init);
     }
 

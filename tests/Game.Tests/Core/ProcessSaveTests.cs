@@ -73,8 +73,13 @@ public sealed class ProcessSaveTests : IDisposable
         if (sigterm)
         {
             var until = DateTime.UtcNow.AddSeconds(60);
-            while (DateTime.UtcNow < until && !log.ToString().Contains(DebugSaveEdits.AppliedMessage, StringComparison.Ordinal)) Thread.Sleep(20);
-            Assert.Contains(DebugSaveEdits.AppliedMessage, log.ToString());
+            // The game's output is written into the log on reader threads, under its lock.
+            string Text()
+            {
+                lock (log) return log.ToString();
+            }
+            while (DateTime.UtcNow < until && !Text().Contains(DebugSaveEdits.AppliedMessage, StringComparison.Ordinal)) Thread.Sleep(20);
+            Assert.Contains(DebugSaveEdits.AppliedMessage, Text());
             Assert.Equal(0, Kill(game.Id, 15));
         }
         var (code, text) = Finish(game, log);

@@ -35,7 +35,7 @@ public sealed class DeliveryRunTests : IDisposable
         public int SavedRecipe = -1;
     }
 
-    private World NewWorld(int seed, params string[] flags)
+    private World NewWorld(int seed, OfferChoice? offer = null)
     {
         var dir = Path.Combine(Path.GetTempPath(), "skillet-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dir);
@@ -43,7 +43,9 @@ public sealed class DeliveryRunTests : IDisposable
         var world = _world = new World(new WorldOptions { Seed = seed, DataPath = dir, Version = "2.0.0" });
         world.Screen.width = 540;
         world.Screen.height = 960;
-        GameSetup.Configure(world, [AutoplaySettings.FLAG, .. flags]);
+        GameSetup.Configure(world, offer is { } choice
+            ? new GameOptions { Autoplay = true, AutoplayOnboarded = true, AutoplayOffer = choice }
+            : new GameOptions { Autoplay = true });
         world.SceneManager.LoadScene(GameScenes.Init);
         world.StepFrames(1, Dt);
         return world;
@@ -170,7 +172,7 @@ public sealed class DeliveryRunTests : IDisposable
     [InlineData(3, "decline")]
     public void The_offer_decides_what_pours_out_and_picking_it_up_pays_exactly_that(int seed, string offer)
     {
-        var world = offer == "none" ? NewWorld(seed) : NewWorld(seed, AutoplaySettings.ONBOARDED_FLAG, AutoplaySettings.OFFER_FLAG, offer);
+        var world = offer == "none" ? NewWorld(seed) : NewWorld(seed, Enum.Parse<OfferChoice>(offer, ignoreCase: true));
         float before = -1f, credit = 0f, afterReview = -1f;
         int dishValue = 0, offered = 0, reviews = 0;
         bool opened = false, rewardedShown = false;

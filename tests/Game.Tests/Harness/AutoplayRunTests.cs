@@ -22,7 +22,7 @@ public sealed class AutoplayRunTests : IDisposable
         world.Screen.width = 540;
         world.Screen.height = 960;
         PlayerPrefs.SetInt(PlayerPrefKeys.LastLevel, level);
-        GameSetup.Configure(world, [AutoplaySettings.FLAG]);
+        GameSetup.Configure(world, new GameOptions { Autoplay = true });
         world.SceneManager.LoadScene(GameScenes.Init);
         world.StepFrames(1, 1f / 60f);
         EngineObject.FindObjectOfType<AutoplayBot>()!.Steer = steer;

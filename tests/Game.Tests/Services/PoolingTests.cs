@@ -116,7 +116,7 @@ public sealed class PoolingTests : GameWorld
     {
         World.Screen.width = 540;
         World.Screen.height = 960;
-        Boot(AutoplaySettings.FLAG);
+        Boot(new GameOptions { Autoplay = true });
         Frames(1);
         var runs = World.Service<AutoplaySettings>().Runs;
         var delivered = new HashSet<IngredientBase>();
