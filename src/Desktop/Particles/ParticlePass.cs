@@ -22,7 +22,7 @@ public sealed unsafe class ParticlePass : IRenderPass
 
     public RenderStage Stage => RenderStage.WorldTransparent;
 
-    public int Order => 0;
+    public int Order => PassOrder.Particles;
 
     public void Draw(RenderContext ctx)
     {
@@ -197,7 +197,8 @@ public sealed unsafe class ParticlePass : IRenderPass
     private static void Vertex(Vector3 engine, float u, float v)
     {
         Rl.Rlgl.TexCoord2f(u, v);
-        Rl.Rlgl.Vertex3f(engine.X, engine.Y, -engine.Z);
+        var rl = Coords.ToRl(engine);
+        Rl.Rlgl.Vertex3f(rl.X, rl.Y, rl.Z);
     }
 
     /// <summary>The scene fog as the lit shader applies it, evaluated on the CPU per particle.</summary>

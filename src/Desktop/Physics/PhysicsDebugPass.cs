@@ -13,7 +13,7 @@ public sealed class PhysicsDebugPass : IRenderPass
 
     public RenderStage Stage => RenderStage.WorldTransparent;
 
-    public int Order => 1000;
+    public int Order => PassOrder.PhysicsDebug;
 
     public void Draw(RenderContext context)
     {

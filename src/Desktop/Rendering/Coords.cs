@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Rl = Raylib_cs;
 
 namespace Skillet.Desktop;
@@ -8,6 +9,8 @@ namespace Skillet.Desktop;
 /// </summary>
 public static class Coords
 {
+    /// <summary>A position or direction in raylib's space (also normals: mirroring is its own inverse transpose).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Vector3 ToRl(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>An engine local-to-world matrix as raylib's model matrix.</summary>

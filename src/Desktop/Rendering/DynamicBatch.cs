@@ -35,8 +35,8 @@ internal sealed unsafe class DynamicBatch : IDisposable
     /// </summary>
     public void Begin(Vector3 eye, Vector3 forward, bool orthographic)
     {
-        _eye = new Vector3(eye.X, eye.Y, -eye.Z);
-        _viewDir = new Vector3(forward.X, forward.Y, -forward.Z);
+        _eye = Coords.ToRl(eye);
+        _viewDir = Coords.ToRl(forward);
         _orthographic = orthographic;
         _vertices = 0;
         _triangles = 0;
@@ -77,7 +77,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
         for (var i = 0; i < verts.Length; i++)
         {
             var p = Vector3.Transform(verts[i], m);
-            placed[i] = new Vector3(p.X, p.Y, -p.Z);
+            placed[i] = Coords.ToRl(p);
             remap[i] = -1;
         }
         // Only the corners of triangles facing the camera are kept: the driver shades every vertex it is given.
@@ -107,7 +107,7 @@ internal sealed unsafe class DynamicBatch : IDisposable
                     vs[o] = placed[k];
                     // The shader normalizes the normal, so it is left unnormalized here.
                     var nk = k < norms.Length ? Vector3.TransformNormal(norms[k], nm) : Vector3.UnitY;
-                    ns[o] = new Vector3(nk.X, nk.Y, -nk.Z);
+                    ns[o] = Coords.ToRl(nk);
                     // Vertex colours are turned into bytes as they are copied: a cache of them per mesh would
                     // make garbage whenever a new shape or coarse copy first comes into view.
                     int r = 255, g = 255, b = 255;

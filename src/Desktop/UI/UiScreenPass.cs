@@ -9,7 +9,7 @@ public sealed class UiScreenPass : IRenderPass
 
     public RenderStage Stage => RenderStage.Screen;
 
-    public int Order => 100;
+    public int Order => PassOrder.ScreenUi;
 
     public void Draw(RenderContext context)
     {

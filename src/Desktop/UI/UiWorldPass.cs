@@ -9,7 +9,7 @@ public sealed class UiWorldPass : IRenderPass
 
     public RenderStage Stage => RenderStage.WorldTransparent;
 
-    public int Order => 100;
+    public int Order => PassOrder.WorldUi;
 
     public void Draw(RenderContext context)
     {

@@ -8,7 +8,7 @@ public sealed class AnimatorSystem : IWorldSystem
 
     public FramePhase Phase => FramePhase.Tweens;
 
-    public int Order => -100;
+    public int Order => SystemOrder.Animation;
 
     internal void Add(Animator a)
     {

@@ -25,7 +25,7 @@ public sealed class AudioSystem : IWorldSystem, IDisposable
 
     public FramePhase Phase => FramePhase.PreRender;
 
-    public int Order => 100;
+    public int Order => SystemOrder.Audio;
 
     /// <summary>The game's mixer: groups "Master", "Music", "SFX"; exposed "MasterVolume", "MusicVolume", "SFXVolume".</summary>
     public AudioMixer Mixer { get; }

@@ -12,7 +12,7 @@ public sealed class VirtualCameraSystem : IWorldSystem
 
     public FramePhase Phase => FramePhase.PostLate;
 
-    public int Order => 100;
+    public int Order => SystemOrder.VirtualCameras;
 
     public IReadOnlyList<VirtualCamera> Cameras => _cameras;
 

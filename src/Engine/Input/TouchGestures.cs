@@ -13,7 +13,7 @@ public sealed class TouchGestures : IWorldSystem
 
     public FramePhase Phase => FramePhase.Input;
 
-    public int Order => 10;
+    public int Order => SystemOrder.Gestures;
 
     public IReadOnlyList<Finger> Fingers => _fingers;
 

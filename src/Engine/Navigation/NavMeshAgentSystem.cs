@@ -7,7 +7,7 @@ public sealed class NavMeshAgentSystem : IWorldSystem
 
     public FramePhase Phase => FramePhase.Tweens;
 
-    public int Order => -200;
+    public int Order => SystemOrder.Navigation;
 
     public IReadOnlyList<NavMeshAgent> Agents => _agents;
 

@@ -12,7 +12,7 @@ public sealed class ParticleSimulation : IWorldSystem
     public FramePhase Phase => FramePhase.Tweens;
 
     /// <summary>After the tweens.</summary>
-    public int Order => 500;
+    public int Order => SystemOrder.Particles;
 
     /// <summary>The pull that <c>main.gravityModifier</c> scales.</summary>
     public Vector3 gravity { get; set; } = new(0f, -9.81f, 0f);

@@ -125,7 +125,7 @@ public sealed partial class PhysicsWorld : IWorldSystem, IDisposable
     public FramePhase Phase => FramePhase.FixedStep;
 
     /// <summary>Runs first among the fixed-step systems, right after the components' FixedUpdate.</summary>
-    public int Order => -1000;
+    public int Order => SystemOrder.Physics;
 
     public Vector3 Gravity
     {

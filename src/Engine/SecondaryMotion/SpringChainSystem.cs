@@ -8,7 +8,7 @@ public sealed class SpringChainSystem : IWorldSystem
 
     public FramePhase Phase => FramePhase.PostLate;
 
-    public int Order => -50;
+    public int Order => SystemOrder.SpringChains;
 
     public IReadOnlyList<SpringChain> Chains => _chains;
 

@@ -19,7 +19,7 @@ public sealed class TweenManager : IWorldSystem
 
     public FramePhase Phase => FramePhase.Tweens;
 
-    public int Order => 0;
+    public int Order => SystemOrder.Tweens;
 
     /// <summary>The ease of every tweener that sets none.</summary>
     public Ease DefaultEase { get; set; } = Ease.OutQuad;

@@ -14,7 +14,7 @@ public sealed class UiDrawList : IWorldSystem
 
     public FramePhase Phase => FramePhase.PreRender;
 
-    public int Order => 100;
+    public int Order => SystemOrder.UiDrawLists;
 
     public int CommandCount => _commandCount;
 

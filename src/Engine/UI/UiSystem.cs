@@ -18,7 +18,7 @@ public sealed partial class UiSystem : IWorldSystem
 
     public FramePhase Phase => FramePhase.Input;
 
-    public int Order => 0;
+    public int Order => SystemOrder.UiEvents;
 
     /// <summary>Measures text for wrapping and alignment (the host installs its fonts' measurer).</summary>
     public ITextMeasurer Measurer { get; set; } = new EstimatedTextMeasurer();

@@ -55,7 +55,7 @@ public sealed class AnalyticsSink : IWorldSystem, IDisposable
 
     public FramePhase Phase => FramePhase.PostLate;
 
-    public int Order => 0;
+    public int Order => SystemOrder.Default;
 
     /// <summary>The file the reports are appended to.</summary>
     public string FilePath => _filePath ??= Path.Combine(Application.persistentDataPath, FILE_NAME);

@@ -32,7 +32,7 @@ public sealed class DesktopAdProvider : IAdvertisementProvider, IWorldSystem
 
     public FramePhase Phase => FramePhase.Tweens;
 
-    public int Order => 0;
+    public int Order => SystemOrder.Default;
 
     public Action<QVRewardedAdResult>? rewardedAdResultCallback { get; set; }
 

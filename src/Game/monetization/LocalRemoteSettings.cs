@@ -19,7 +19,7 @@ public sealed class LocalRemoteSettings : IWorldSystem
 
     public FramePhase Phase => FramePhase.Input;
 
-    public int Order => 0;
+    public int Order => SystemOrder.Default;
 
     public readonly GameEvent onRemoteConfigLoaded = new();
 
