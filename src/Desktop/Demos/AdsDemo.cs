@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
+using Skillet.Game.Food;
 using Skillet.Game.Monetization;
 using Skillet.Game.Scenes;
 using Skillet.Game.Services;
@@ -86,6 +87,10 @@ public sealed class AdsDemo : IDemo
         var director = new GameObject("Ads Demo").AddComponent<AdsDemoDirector>();
         director.Spawner = spawner;
         director.Cook = cook.transform;
+        // The cook carries a collector, as the walking cook does: it picks up every piece it touches.
+        var collector = new GameObject("Collector");
+        collector.transform.SetParent(cook.transform, false);
+        collector.AddComponent<Collector>().Initialize(1.1f);
         director.Probe = probe;
     }
 }

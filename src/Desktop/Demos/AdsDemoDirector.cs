@@ -45,22 +45,13 @@ public sealed class AdsDemoDirector : MonoBehaviour
 
     private static void OpenReview() => new InGameReviewService().LaunchReviewFlow(new ReviewInfo());
 
-    // The cook walks a loop over the floor and picks up every piece it passes.
+    // The cook walks a loop over the floor; its collector picks up every piece it passes.
     private void Sweep()
     {
         if (Cook is null) return;
         var t = Time.time;
-        if (t > 1.1f)
-        {
-            var s = (t - 1.1f) * 0.9f;
-            Cook.position = new Vector3(MathF.Sin(s) * 3.2f, 1f, 0.2f + MathF.Sin(s * 2f) * 1.6f);
-        }
-        foreach (var piece in FindObjectsOfType<MoneyCollectable>())
-        {
-            if (!piece.CanBeCollect || piece.HasCollected) continue;
-            var d = piece.transform.position - Cook.position;
-            d.Y = 0;
-            if (d.Length() < 1.1f) piece.Collect(Cook);
-        }
+        if (t <= 1.1f) return;
+        var s = (t - 1.1f) * 0.9f;
+        Cook.position = new Vector3(MathF.Sin(s) * 3.2f, 1f, 0.2f + MathF.Sin(s * 2f) * 1.6f);
     }
 }

@@ -153,7 +153,9 @@ public static class Host
         // The window is made plain first, so that the renderer can be read: edge smoothing is asked for
         // only when the window is made, and without a graphics card it costs more than the rest of the frame.
         // (raylib only ever adds window flags, so the plain window must come first.)
-        if (!OpenWindow(options, msaa: false)) return 3;
+        var keeper = new WindowKeeper(world);
+        var (width, height) = WindowKeeper.OpeningSize(world, options);
+        if (!OpenWindow(width, height, msaa: false)) return 3;
         var renderer3d = Gl.Renderer();
         var software = Gl.IsSoftware(renderer3d);
         var high = options.HighQuality ?? !software;
@@ -161,8 +163,14 @@ public static class Host
         if (msaa)
         {
             Rl.Raylib.CloseWindow();
-            if (!OpenWindow(options, msaa: true)) return 3;
+            if (!OpenWindow(width, height, msaa: true)) return 3;
         }
+        keeper.Restore(options);
+        X11Guard.Install(() =>
+        {
+            keeper.Remember();
+            world.App.Quit();
+        });
         if (software && options.HighQuality is null)
             world.Log.Info($"Software GL ({renderer3d}): drawing with lighting at the vertices{(msaa ? "" : " and without edge smoothing")}; --quality high draws at full quality.");
         Rl.Raylib.SetExitKey(Rl.KeyboardKey.Null);
@@ -183,19 +191,36 @@ public static class Host
         var wasDown = new bool[3];
         var exitCode = 0;
         var presenting = false;
+        var showFps = false;
         while (true)
         {
-            var closing = Rl.Raylib.WindowShouldClose() || _signalQuit || world.App.QuitRequested;
+            var closing = X11Guard.WindowLost || Rl.Raylib.WindowShouldClose() || _signalQuit || world.App.QuitRequested;
             if (closing) break;
             var now = clock.Elapsed.TotalSeconds;
             var dt = options.FixedDt ?? (float)Math.Min(now - last, 0.25);
             last = now;
 
+            // The loop keeps running while the window is minimised, so that the pause (and its save) happens
+            // at once; the game itself stands still until the window comes back.
+            var minimised = Rl.Raylib.IsWindowMinimized();
+            var focused = Rl.Raylib.IsWindowFocused();
+            if ((minimised || !focused) && !world.App.IsPaused) keeper.Remember();
+            world.App.SetFocus(focused);
+            world.App.SetPaused(minimised || !focused);
+            if (minimised)
+            {
+                if (presenting) Rl.Raylib.EndDrawing();
+                else Rl.Raylib.PollInputEvents();
+                presenting = false;
+                Rl.Raylib.WaitTime(0.05);
+                last = clock.Elapsed.TotalSeconds;
+                continue;
+            }
+
             UpdateScreen(world, ctx);
             PumpInput(world, wasDown, ctx);
-            var focused = Rl.Raylib.IsWindowFocused();
-            world.App.SetFocus(focused);
-            world.App.SetPaused(Rl.Raylib.IsWindowMinimized() || !focused);
+            keeper.Update(_tapped.Contains(KeyCode.F11));
+            if (options.Debug && _tapped.Contains(KeyCode.F2)) showFps = !showFps;
             foreach (var m in modules) m.BeforeFrame(world);
 
             var t0 = clock.Elapsed.TotalMilliseconds;
@@ -212,6 +237,7 @@ public static class Host
             var t2 = clock.Elapsed.TotalMilliseconds;
             Rl.Raylib.BeginDrawing();
             renderer.Draw(ctx, passes);
+            if (showFps) Rl.Raylib.DrawFPS(8, 8);
             if (lastFrame && options.ScreenshotPath is not null && !SaveScreenshot(options.ScreenshotPath, world)) exitCode = 4;
             Rl.Rlgl.DrawRenderBatchActive();
             Gl.Flush();
@@ -226,7 +252,16 @@ public static class Host
             stats.Triangles = renderer.Triangles;
             if (lastFrame) break;
         }
+        if (X11Guard.WindowLost)
+        {
+            // The window is gone: save, and leave the display alone.
+            keeper.Remember();
+            world.App.Quit();
+            foreach (var m in modules) m.Detach();
+            return exitCode;
+        }
         if (presenting) Rl.Raylib.EndDrawing();
+        keeper.Remember();
         world.App.Quit();
         foreach (var m in modules) m.Detach();
         renderer.Dispose();
@@ -235,10 +270,11 @@ public static class Host
         return exitCode;
     }
 
-    private static bool OpenWindow(HostOptions options, bool msaa)
+    private static bool OpenWindow(int width, int height, bool msaa)
     {
-        Rl.Raylib.SetConfigFlags(msaa ? Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.Msaa4xHint : Rl.ConfigFlags.ResizableWindow);
-        Rl.Raylib.InitWindow(options.Width, options.Height, Title);
+        var flags = Rl.ConfigFlags.ResizableWindow | Rl.ConfigFlags.AlwaysRunWindow;
+        Rl.Raylib.SetConfigFlags(msaa ? flags | Rl.ConfigFlags.Msaa4xHint : flags);
+        Rl.Raylib.InitWindow(width, height, Title);
         if (Rl.Raylib.IsWindowReady()) return true;
         Console.Error.WriteLine("skillet: the window could not be opened.");
         return false;
@@ -255,6 +291,7 @@ public static class Host
     }
 
     private static Vector2 _lastMousePos = new(float.NaN, float.NaN);
+    private static readonly HashSet<KeyCode> _tapped = new();
 
     private static void PumpInput(World world, bool[] wasDown, RenderContext ctx)
     {
@@ -274,14 +311,20 @@ public static class Host
         }
         var wheel = Rl.Raylib.GetMouseWheelMove();
         if (wheel != 0) input.QueueScroll(wheel);
-        foreach (var (rl, key) in KeyMap.All)
+        // Presses come from raylib's queue, which keeps a tap that was pressed and let go within one frame;
+        // such a key is released again at once, after its press.
+        _tapped.Clear();
+        for (var k = Rl.Raylib.GetKeyPressed(); k != 0; k = Rl.Raylib.GetKeyPressed())
         {
-            if (Rl.Raylib.IsKeyPressed(rl)) input.QueueKey(key, true);
-            if (Rl.Raylib.IsKeyReleased(rl)) input.QueueKey(key, false);
+            if (!KeyMap.TryGet(k, out var key) || _tapped.Contains(key)) continue;
+            _tapped.Add(key);
+            input.QueueKey(key, true);
         }
+        foreach (var (rl, key) in KeyMap.All)
+            if (Rl.Raylib.IsKeyReleased(rl) || _tapped.Contains(key) && !Rl.Raylib.IsKeyDown(rl)) input.QueueKey(key, false);
         for (var c = Rl.Raylib.GetCharPressed(); c != 0; c = Rl.Raylib.GetCharPressed())
             if (c < 0x10000) input.QueueChar((char)c);
-        if (Rl.Raylib.IsKeyPressed(Rl.KeyboardKey.F3)) ctx.DebugDraw = !ctx.DebugDraw;
+        if (_tapped.Contains(KeyCode.F3)) ctx.DebugDraw = !ctx.DebugDraw;
         var touches = Rl.Raylib.GetTouchPointCount();
         for (var i = 0; i < touches; i++)
         {

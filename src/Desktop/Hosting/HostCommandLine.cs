@@ -33,7 +33,7 @@ public sealed class HostCommandLine
     private readonly Option<bool> _noMsaa = Flag("--no-msaa", "draw without edge smoothing, whatever the quality");
     private readonly Option<bool> _resetSave = Flag("--reset-save", "wipe the save file and the preferences, then play (without a display: wipe and exit)");
     private readonly Option<string?> _exportSave = Text("--export-save", "PATH", "write the saved record as readable JSON to PATH and exit (needs no display)");
-    private readonly Option<bool> _autoplay = Flag("--autoplay", "the game plays itself: it starts the run, steers the pan, answers the end-of-run offer and starts the next run");
+    private readonly Option<bool> _autoplay = Flag("--autoplay", "the game plays itself: it starts the run, steers the pan, answers the end-of-run offer, then walks the cook over the money and onto the start pad");
     private readonly Option<bool> _autoplayOnboarded = Flag("--autoplay-onboarded", "with --autoplay: mark the money onboarding as done, so the end-of-run offer is made");
     private readonly Option<string?> _autoplayOffer = Choice("--autoplay-offer", "CHOICE",
         "with --autoplay: random (the default, seeded by --seed), take, decline or ignore the offer",
@@ -128,6 +128,7 @@ public sealed class HostCommandLine
             Demo = result.GetValue(_demo),
             Width = size?.W ?? defaults.Width,
             Height = size?.H ?? defaults.Height,
+            SizeGiven = size is not null,
             Debug = result.GetValue(_debug),
             HighQuality = result.GetValue(_quality) switch { "high" => true, "fast" => false, _ => null },
             Msaa = result.GetValue(_noMsaa) ? false : null,

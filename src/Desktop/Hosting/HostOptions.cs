@@ -15,6 +15,9 @@ public sealed class HostOptions
     public string? Demo { get; init; }
     public int Width { get; init; } = 540;
     public int Height { get; init; } = 960;
+
+    /// <summary>The size came from the command line (it wins over the size the window was last left at).</summary>
+    public bool SizeGiven { get; init; }
     public bool Debug { get; init; }
 
     /// <summary>

@@ -7,6 +7,11 @@ internal static class KeyMap
 {
     public static readonly (Rl.KeyboardKey Rl, KeyCode Key)[] All = Build();
 
+    private static readonly Dictionary<int, KeyCode> ByRaylib = All.ToDictionary(k => (int)k.Rl, k => k.Key);
+
+    /// <summary>The engine's key for a raylib key code; false for keys the game does not know.</summary>
+    public static bool TryGet(int raylibKey, out KeyCode key) => ByRaylib.TryGetValue(raylibKey, out key);
+
     private static (Rl.KeyboardKey, KeyCode)[] Build()
     {
         var list = new List<(Rl.KeyboardKey, KeyCode)>();

@@ -31,6 +31,18 @@ public sealed class AppLifecycle
         if (exitCode != 0) ExitCode = exitCode;
     }
 
+    /// <summary>Whether the app should fill the screen; game code asks, the host applies it and reports back.</summary>
+    public bool FullScreen { get; private set; }
+
+    public event Action<bool>? FullScreenChanged;
+
+    public void SetFullScreen(bool on)
+    {
+        if (FullScreen == on) return;
+        FullScreen = on;
+        FullScreenChanged?.Invoke(on);
+    }
+
     public void SetFocus(bool focused)
     {
         if (IsFocused == focused) return;

@@ -1,15 +1,18 @@
 namespace Skillet.Game.Characters;
 
 /// <summary>
-/// Which brain each AI and player kind gets. Brains register their kind when their code is wired into the
-/// game; the table belongs to the running world, so a fresh world starts empty.
+/// Which brain each AI and player kind gets. The table belongs to the running world and starts with every
+/// brain the game has; a brain can be registered over a row (tests put their own in).
 /// </summary>
 public static class CharacterBrainDataHolder
 {
     private sealed class Table
     {
         public readonly Dictionary<CharacterAIType, Type> AI = new();
-        public readonly Dictionary<CharacterPlayerType, Type> Player = new();
+        public readonly Dictionary<CharacterPlayerType, Type> Player = new()
+        {
+            [CharacterPlayerType.Platformer] = typeof(PlayerPlatformerBrain),
+        };
     }
 
     private static Table Tables => World.Require().Service<Table>();

@@ -4,12 +4,13 @@ using Skillet.Game.Food;
 using Skillet.Game.Money;
 using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
+using Skillet.Game.Scenes;
 using Skillet.Game.Services;
 
 namespace Skillet.Game.Core;
 
 /// <summary>
-/// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, levels),
+/// The game's data files (foods, spices, recipes, track layouts, economies, restaurants, characters, floor plans, levels),
 /// loaded, linked and checked once per world. The templates the files name are registered first.
 /// </summary>
 public sealed class GameContent
@@ -23,6 +24,7 @@ public sealed class GameContent
     public const string CharactersFile = "characters/characters.json";
     public const string PoolsFile = "pools/pools.json";
     public const string LevelsFile = "levels/levels.json";
+    public const string FloorPlansFile = "levels/floorplans.json";
 
     private LevelData? _levels;
     private readonly List<AssetException> _problems = new();
@@ -64,6 +66,9 @@ public sealed class GameContent
     public List<CharacterData> Characters { get; } = new();
 
     public List<PoolEntryData> Pools { get; } = new();
+
+    /// <summary>The restaurants' floor plans, in file order.</summary>
+    public List<FloorPlanData> FloorPlans { get; } = new();
 
     /// <summary>A character kind by id, or null.</summary>
     public CharacterData? Character(string id)
@@ -118,6 +123,7 @@ public sealed class GameContent
             c.Resolve(world.Templates);
             Characters.Add(c);
         }
+        FloorPlans.AddRange(Step(loader, FloorPlansFile, () => NonEmpty(loader.LoadList<FloorPlanData>(FloorPlansFile), FloorPlansFile)));
         var levels = Step(loader, LevelsFile, () => loader.Load<LevelData>(LevelsFile));
         Step(loader, LevelsFile, () =>
         {

@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Skillet.Game.Food;
 using Skillet.Game.Money;
+using Skillet.Game.Scenes;
 
 namespace Skillet.Game.Core;
 
@@ -36,6 +37,13 @@ public sealed class Level : IValidatable
     [JsonIgnore]
     public RestaurantLookData? Restaurant { get; set; }
 
+    /// <summary>The restaurant's floor plan by id: floor, walls, start pad, delivery point, money areas.</summary>
+    [JsonPropertyName("FloorPlan")]
+    public AssetRef<FloorPlanData> FloorPlanRef { get; set; }
+
+    [JsonIgnore]
+    public FloorPlanData? FloorPlan { get; set; }
+
     /// <summary>The food kinds that have a station in this restaurant, in the order they stand.</summary>
     public List<FoodType> Stations { get; set; } = new();
 
@@ -53,6 +61,7 @@ public sealed class Level : IValidatable
         for (var i = 0; i < RecipeRefs.Count; i++) v.Ref(RecipeRefs[i], $"RecipeData[{i}]");
         v.Ref(EconomyRef, "EconomyData");
         v.Ref(RestaurantRef, "Restaurant");
+        v.Ref(FloorPlanRef, "FloorPlan");
     }
 
     private static RestourantData? Restourant => GameManager.Instance?.PlayerData.CurrentRestourant;

@@ -37,6 +37,7 @@ public sealed class LevelData : IValidatable
                 if (r.Resolve(loader) is { } recipe) level.RecipeData.Add(recipe);
             level.EconomyData = level.EconomyRef.Resolve(loader);
             level.Restaurant = level.RestaurantRef.Resolve(loader);
+            level.FloorPlan = level.FloorPlanRef.Resolve(loader);
         }
     }
 

@@ -17,7 +17,8 @@ namespace Skillet.Game.Harness;
 /// coming up, and logs one line per run.
 /// When the end-of-run offer comes up it taps the ad button or, once it shows, "no thanks" (also after an
 /// ad that could not be shown), and logs the payout and the coin balance after each review.
-/// After a run it starts the next one from the start pad.
+/// After a delivery its <see cref="AutoplayWalker"/> walks the cook over the money and onto the start pad;
+/// in a scene without a cook it starts the next run as the pad would.
 /// </summary>
 public sealed class AutoplayBot : MonoBehaviour
 {
@@ -270,7 +271,8 @@ public sealed class AutoplayBot : MonoBehaviour
         World.Require().Service<AutoplaySettings>().Payouts.Add(line);
         Debug.Log(line);
         _nextRun?.Cancel();
-        _nextRun = DelayedCall.Run(this, NEXT_RUN_DELAY, StartNextRun);
+        // Where the cook comes back, the walker takes it over the money to the start pad.
+        if (FindObjectOfType<TpsPlayerCreator>() is null) _nextRun = DelayedCall.Run(this, NEXT_RUN_DELAY, StartNextRun);
     }
 
     private static void StartNextRun() => DeliveryDebugKeys.StartNextRun();

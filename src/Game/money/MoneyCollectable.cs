@@ -1,15 +1,16 @@
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Prefabs;
+using Skillet.Game.Services;
 
 namespace Skillet.Game.Money;
 
 /// <summary>
-/// A money piece: it flies on a curve to where it lands, spins, can be picked up by the cook, flies into the
-/// cook when picked up, and its value reaches the coin balance when the matching icon reaches the coin
-/// counter. A piece left lying for 90 s goes away without paying.
+/// A money piece: it flies on a curve to where it lands, spins, can be picked up by the cook's collector,
+/// flies into the cook when picked up, plays its collect effect there, and its value reaches the coin balance
+/// when the matching icon reaches the coin counter. A piece left lying for 90 s goes away without paying.
 /// </summary>
-public sealed class MoneyCollectable : MonoBehaviour
+public sealed class MoneyCollectable : CollectableBase
 {
     public const float ROTATION_DURATION_MIN = 0.5f;
     public const float ROTATION_DURATION_MAX = 1.25f;
@@ -27,7 +28,6 @@ public sealed class MoneyCollectable : MonoBehaviour
     public int Value = 10;
     public Transform? RollBody;
     public Transform? PitchBody;
-    public bool CreateEffectOnCollect = true;
 
     private Collider? _collider;
     private bool _canBeCollect = true;
@@ -39,8 +39,6 @@ public sealed class MoneyCollectable : MonoBehaviour
 
     /// <summary>Whether the piece was taken from the pool (it goes back there instead of being destroyed).</summary>
     public bool IsPooled { get; set; }
-
-    public bool HasCollected { get; set; }
 
     public Collider? Collider => _collider is { IsDestroyed: false } ? _collider : _collider = GetComponent<Collider>() ?? GetComponentInChildren<Collider>(true);
 
@@ -121,18 +119,26 @@ public sealed class MoneyCollectable : MonoBehaviour
     }
 
     /// <summary>The cook picks the piece up: it flies into the cook, and its value is credited when its icon lands on the counter.</summary>
-    public void Collect(Component collector)
+    public override void Collect(Collector collector)
     {
         if (HasCollected || !CanBeCollect) return;
-        HasCollected = true;
+        base.Collect(collector);
         DelayedCall.Cancel(ref _destroyRun);
         // The credit is worth what the piece was worth when it was picked up.
         var value = Value;
         MoveOnPath(collector.transform, Vector3.Zero, COLLECT_MOVEMENT_SPEED, COLLECT_PATH_HORIZONTAL_OFFSET, COLLECT_PATH_VERTICAL_OFFSET, () =>
         {
+            if (collector is { IsDestroyed: false }) CreateCollectEffect(collector);
             EventManager.OnMoneyCollected.Invoke(transform.position, () => MoneyWallet.Credit(value));
             Remove();
         });
+    }
+
+    /// <summary>The sparkle at the cook when the piece arrives; copies come from the effect pool.</summary>
+    public override void CreateCollectEffect(Collector collector)
+    {
+        if (CollectEffectPrefab is not { } effect) return;
+        EffectPool.Current.Play(effect, transform.position, effect.Prototype.transform.rotation, collector.transform);
     }
 
     /// <summary>The curved path from <paramref name="from"/> to <paramref name="to"/>: 21 points of a quadratic curve bent sideways and up.</summary>

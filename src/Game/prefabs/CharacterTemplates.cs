@@ -34,6 +34,7 @@ public static class CharacterTemplates
     public static void Register(World world, IEnumerable<RestaurantLookData> restaurants)
     {
         var looks = restaurants.ToList();
+        CookTemplate.NameLayers(world);
         if (!world.Templates.Contains(COOK))
             world.Templates.Register(COOK, root =>
             {
@@ -41,6 +42,7 @@ public static class CharacterTemplates
                 var skin = Piece(graphic, CharacterSkin.DEFAULT_SKIN_ID, CookLook);
                 Neckerchief(skin, H("#E53935"));
                 Apron(skin, H("#FFFFFF"), H("#E0E0E0"));
+                CookTemplate.Equip(root);
             });
         if (!world.Templates.Contains(CUSTOMER))
             world.Templates.Register(CUSTOMER, root =>

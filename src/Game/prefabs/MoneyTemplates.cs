@@ -11,6 +11,7 @@ public static class MoneyTemplates
     public const string MONEY_TEMPLATE = "MoneyCollectable";
     public const string MONEY_POOL_ID = "Money";
     public const string MONEY_IMAGE_TEMPLATE = "MoneyImage";
+    public const string MONEY_COLLECT_EFFECT = "MoneyCollectEffect";
 
     private static readonly Color Bill = Color.Hex("#5CC8A0");
     private static readonly Color BillDark = Color.Hex("#3E9E7B");
@@ -22,6 +23,7 @@ public static class MoneyTemplates
     public static Template Money(World world) => world.Templates.Contains(MONEY_TEMPLATE) ? world.Templates.Get(MONEY_TEMPLATE)! : world.Templates.Register(MONEY_TEMPLATE, root =>
     {
         var piece = root.AddComponent<MoneyCollectable>();
+        piece.CollectEffectPrefab = CollectEffect(world);
         var col = root.AddComponent<SphereCollider>();
         col.radius = 0.4f;
         col.isTrigger = true;
@@ -35,6 +37,26 @@ public static class MoneyTemplates
         look.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Money");
         piece.RollBody = roll.transform;
         piece.PitchBody = pitch.transform;
+    });
+
+    /// <summary>A quick puff of green and gold sparks where a piece reaches the cook.</summary>
+    public static Template CollectEffect(World world) => world.Templates.Contains(MONEY_COLLECT_EFFECT) ? world.Templates.Get(MONEY_COLLECT_EFFECT)! : world.Templates.Register(MONEY_COLLECT_EFFECT, root =>
+    {
+        var ps = root.AddComponent<ParticleSystem>();
+        ps.main.loop = false;
+        ps.main.duration = 0.4f;
+        ps.main.startLifetime = new MinMaxCurve(0.25f, 0.45f);
+        ps.main.startSpeed = new MinMaxCurve(1.2f, 2.6f);
+        ps.main.startSize = new MinMaxCurve(0.06f, 0.14f);
+        ps.main.startColor = new MinMaxGradient(Bill, Band);
+        ps.main.gravityModifier = 0.3f;
+        ps.main.simulationSpace = ParticleSystemSimulationSpace.World;
+        ps.emission.rateOverTime = 0f;
+        ps.emission.SetBursts([new ParticleBurst(0f, 10)]);
+        ps.shape.shapeType = ParticleSystemShapeType.Sphere;
+        ps.shape.radius = 0.25f;
+        ps.sizeOverLifetime.enabled = true;
+        ps.sizeOverLifetime.size = new MinMaxCurve(1f, AnimationCurve.Linear(0, 1, 1, 0));
     });
 
     private static Mesh BillMesh()

@@ -1,3 +1,4 @@
+using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.UI;
 
@@ -34,7 +35,7 @@ public sealed class DeliveryDebugKeys : MonoBehaviour
             GameManager.Instance?.CompeleteStage(true);
             return true;
         }
-        pad.Trigger(null);
+        pad.Trigger(CharacterManager.Instance?.CurrentTpsPlayer as IThirdPersonPlayer);
         return true;
     }
 

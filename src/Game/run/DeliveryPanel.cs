@@ -24,6 +24,7 @@ public class DeliveryPanel : MonoBehaviour
     private DelayedCall? _reviewRun;
     private RunnerDish? _lastRunnerDish;
     private RunnerDish? _lastReviewedDish;
+    private RunnerDish? _reviewing;
     private bool _isLastRunnerDishCompleted;
 
     public GameObject? Card;
@@ -37,6 +38,17 @@ public class DeliveryPanel : MonoBehaviour
     public Func<Transform, DeliveryFoodItem>? DeliveryFoodItem;
 
     public bool IsShown => Card is { activeSelf: true };
+
+    /// <summary>Whether a review card is on screen anywhere.</summary>
+    public static bool IsAnyShown
+    {
+        get
+        {
+            foreach (var panel in FindObjectsOfType<DeliveryPanel>())
+                if (panel.IsShown) return true;
+            return false;
+        }
+    }
 
     protected override void OnEnable()
     {
@@ -59,7 +71,32 @@ public class DeliveryPanel : MonoBehaviour
         _wired = false;
     }
 
-    private void OnDeliverEnded(RunnerDish dish, bool _) => StartCoroutine(Review(dish));
+    private void OnDeliverEnded(RunnerDish dish, bool _)
+    {
+        _reviewing = dish;
+        StartCoroutine(Review(dish));
+    }
+
+    /// <summary>
+    /// Ends a review under way at once (a run is starting): the dish is judged as the rows would judge it and
+    /// reviewed, so it is paid before the run begins.
+    /// </summary>
+    public void FinishNow()
+    {
+        if (_reviewing is not { IsDestroyed: false } dish)
+        {
+            _reviewing = null;
+            return;
+        }
+        StopAllCoroutines();
+        var restourant = GameManager.Instance?.PlayerData.CurrentRestourant;
+        var completed = true;
+        foreach (var food in dish.Recipe?.RequiredFoods ?? new List<FoodData>())
+            if (restourant is null || !restourant.FoodTypes.Contains(food.Type)) completed = false;
+        _lastRunnerDish = dish;
+        _isLastRunnerDishCompleted = completed;
+        CompleteNow();
+    }
 
     private IEnumerator Review(RunnerDish dish)
     {
@@ -130,6 +167,7 @@ public class DeliveryPanel : MonoBehaviour
     {
         if (ReferenceEquals(_lastReviewedDish, _lastRunnerDish)) return;
         _lastReviewedDish = _lastRunnerDish;
+        _reviewing = null;
         if (_lastRunnerDish is { } dish)
         {
             EventManager.OnDishDeliveryReviewed.Invoke(dish, _isLastRunnerDishCompleted);

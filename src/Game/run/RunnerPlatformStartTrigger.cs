@@ -90,6 +90,7 @@ public partial class RunnerPlatformStartTrigger : MonoBehaviour, ITriggerEnterHa
     public void Trigger(IThirdPersonPlayer? player)
     {
         _isActive = false;
+        EndOfRunScreens.CloseBeforeRun();
         player?.OnTriggeredRunnerPlatform();
         OnRunnerPlatformTriggered.Invoke();
         EventManager.OnRunnerPlatformTriggered.Invoke();

@@ -15,12 +15,10 @@ public static partial class RunScene
     public static readonly Vector3 CurrentEndAnchor = new(0, 0, -5.5f);
     public static readonly Vector3 NextStartAnchor = new(900f, 0, -900f);
 
-    /// <summary>The start pad in the restaurant.</summary>
-    public static readonly Vector3 PadPosition = new(3.5f, 0, -1.5f);
 
     private static readonly Color Sky = Color.Hex("#BFE3F5");
 
-    public static void Build(World world, GameObject? main)
+    public static void Build(World world, GameObject? main, Vector3 padPosition)
     {
         EnsureFoodText(world);
 
@@ -56,13 +54,13 @@ public static partial class RunScene
         controller.CurrentPlatformEndPoint = endAnchor.transform;
         controllerGo.SetActive(true);
 
-        BuildStartPad(world, startAnchor.transform);
+        BuildStartPad(world, startAnchor.transform, padPosition);
     }
 
-    private static void BuildStartPad(World world, Transform spawnPoint)
+    private static void BuildStartPad(World world, Transform spawnPoint, Vector3 position)
     {
         var pad = new GameObject("Start Pad");
-        pad.transform.position = PadPosition;
+        pad.transform.position = position;
         var col = pad.AddComponent<BoxCollider>();
         col.isTrigger = true;
         col.size = new Vector3(1.6f, 1.2f, 1.6f);

@@ -3,6 +3,8 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Harness;
+using Skillet.Game.Money;
+using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
 
 namespace Skillet.Game.Scenes;
@@ -11,10 +13,6 @@ namespace Skillet.Game.Scenes;
 public static class SceneBuilders
 {
     private static readonly Color Sky = Color.Hex("#F6D7B0");
-    private static readonly Color Floor = Color.Hex("#E9C9A0");
-    private static readonly Color Tile = Color.Hex("#D9B48A");
-    private static readonly Color Counter = Color.Hex("#C8714E");
-    private static readonly Color CounterTop = Color.Hex("#FFF4E6");
 
     public static void Register(World world, DebugSaveEdits.Settings? debugEdits)
     {
@@ -31,12 +29,13 @@ public static class SceneBuilders
             var number = i + 1;
             sm.Register(name, _ =>
             {
-                var camera = BuildLevelPlaceholder($"Level {number}", $"Restaurant {number} of {levels.Count}");
-                RunScene.Build(world, camera);
+                var plan = RestaurantFloor.PlanFor(world, name);
+                var camera = BuildLevelPlaceholder(world, plan, $"Level {number}", $"Restaurant {number} of {levels.Count}");
+                RunScene.Build(world, camera, plan.StartPad);
                 if (LevelManager.Instance is { } lm && lm.LevelData.Levels.Count > 0) StationScene.Build(world, lm.CurrentLevel);
             });
         }
-        sm.Register(GameScenes.Test, _ => { BuildLevelPlaceholder("Test", "A test scene reloads itself"); });
+        sm.Register(GameScenes.Test, _ => { BuildLevelPlaceholder(world, RestaurantFloor.PlanFor(world, GameScenes.Test), "Test", "A test scene reloads itself"); });
     }
 
     private static void BuildInit(World world, DebugSaveEdits.Settings? debugEdits)
@@ -56,14 +55,19 @@ public static class SceneBuilders
         ScreenScenes.BuildServices();
 
         new GameObject("InitManager").AddComponent<InitManager>();
-        if (AutoplayBot.IsEnabled) new GameObject("Autoplay").AddComponent<AutoplayBot>();
+        if (AutoplayBot.IsEnabled)
+        {
+            var autoplay = new GameObject("Autoplay");
+            autoplay.AddComponent<AutoplayBot>();
+            autoplay.AddComponent<AutoplayWalker>();
+        }
 
         // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
         var boot = new GameObject("Boot Camera").AddComponent<Camera>();
         boot.backgroundColor = Sky;
     }
 
-    private static GameObject BuildLevelPlaceholder(string title, string subtitle)
+    private static GameObject BuildLevelPlaceholder(World world, FloorPlanData plan, string title, string subtitle)
     {
         var rig = CameraRig.Build(new Vector3(0, 9f, -12f), new Vector3(0, 0.5f, 1f), Sky);
         RunScenes.AddFog(World.Require(), Sky);
@@ -71,19 +75,8 @@ public static class SceneBuilders
         var sun = new GameObject("Sun").AddComponent<Light>();
         sun.transform.rotation = Quat.Euler(55, 25, 0);
 
-        // One merged mesh: a checked floor and a counter, so the placeholder stays cheap to draw.
-        var mesh = new MeshBuilder();
-        var cube = Mesh.GetPrimitive(PrimitiveType.Cube);
-        mesh.Append(cube, Matrix4x4.CreateScale(14f, 0.2f, 14f) * Matrix4x4.CreateTranslation(0, -0.1f, 2f), Floor);
-        for (var x = -3; x <= 3; x++)
-            for (var z = -3; z <= 3; z++)
-                if (((x + z) & 1) == 0)
-                    mesh.Append(cube, Matrix4x4.CreateScale(1.96f, 0.02f, 1.96f) * Matrix4x4.CreateTranslation(x * 2f, 0.01f, 2f + z * 2f), Tile);
-        mesh.Append(cube, Matrix4x4.CreateScale(5f, 1f, 1.2f) * Matrix4x4.CreateTranslation(0, 0.5f, 5f), Counter);
-        mesh.Append(cube, Matrix4x4.CreateScale(5.3f, 0.15f, 1.5f) * Matrix4x4.CreateTranslation(0, 1.07f, 5f), CounterTop);
-        var floor = new GameObject("Floor");
-        floor.AddComponent<MeshFilter>().sharedMesh = mesh.ToMesh("Level Floor");
-        floor.AddComponent<MeshRenderer>().sharedMaterial = new Material(Color.white, "Level Floor");
+        var look = LevelManager.Instance is { } lm && lm.LevelData.Levels.Count > 0 ? lm.CurrentLevel.Restaurant : null;
+        RestaurantFloor.Build(world, plan, look);
 
         var sign = new GameObject("Level Sign").AddComponent<LevelSign>();
         var label = new GameObject("Level Label");
@@ -106,8 +99,8 @@ public static class SceneBuilders
         subText.outlineColor = new Color(1f, 1f, 1f, 0.6f);
 
         new GameObject("Tasks").AddComponent<TaskManager>();
-        MonetizationScenes.BuildLevelMoney(new Vector3(0, 0.15f, 0.5f), new Vector3(9f, 0.1f, 5f));
-        DeliveryScene.Build(DeliveryScene.CounterPoint);
+        new GameObject("Money Spawner").AddComponent<MoneySpawnController>().GroundLayer = 1 << FoodTemplates.GROUND_LAYER;
+        DeliveryScene.Build(plan.DeliveryPoint);
         return rig.Camera.gameObject;
     }
 }

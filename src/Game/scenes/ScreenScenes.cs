@@ -49,6 +49,7 @@ public static class ScreenScenes
         BuildLevelLabel(screens);
         BuildProgressBar(screens);
         HeatBarUi.Build(screens);
+        JoystickPanel.Build(screens);
         BuildShop(screens);
         BuildDebugPanel(screens);
         BuildInputBlocker(screens);

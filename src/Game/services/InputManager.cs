@@ -38,6 +38,11 @@ public sealed class InputManager : Singleton<InputManager>
     ];
 
     public Vector3 InputDirection;
+
+    /// <summary>Set by the joystick while a finger holds it: the stick wins over the keys.</summary>
+    public bool JoystickHeld;
+
+    private bool _keysWalking;
     public readonly GameEvent OnTapInput = new();
     public readonly TouchEvent OnTouch = new();
     public readonly GameEvent OnTapDown = new();
@@ -91,6 +96,7 @@ public sealed class InputManager : Singleton<InputManager>
     protected override void Update()
     {
         var input = World.Input;
+        KeyboardWalk(input);
         for (var i = 0; i < input.touchCount; i++)
             if (input.GetTouch(i).phase == TouchPhase.Began) OnTouch.Invoke(input.touchCount);
 
@@ -107,6 +113,42 @@ public sealed class InputManager : Singleton<InputManager>
         TapStep(input);
         SwipeStep();
         OnTapHoldInput();
+    }
+
+    /// <summary>
+    /// WASD and the arrow keys walk the cook as the joystick does, writing the same direction; while the stick
+    /// is held, or a text field has the keys, they do nothing. Letting go of the keys zeroes the direction once.
+    /// </summary>
+    private void KeyboardWalk(InputState input)
+    {
+        var typing = EventSystem.current?.currentSelectedGameObject?.GetComponent<InputField>() is not null;
+        if (JoystickHeld || typing)
+        {
+            _keysWalking = false;
+            return;
+        }
+        var keys = KeyDirection(
+            input.GetKey(KeyCode.A) || input.GetKey(KeyCode.LeftArrow),
+            input.GetKey(KeyCode.D) || input.GetKey(KeyCode.RightArrow),
+            input.GetKey(KeyCode.W) || input.GetKey(KeyCode.UpArrow),
+            input.GetKey(KeyCode.S) || input.GetKey(KeyCode.DownArrow));
+        if (keys != Vector2.Zero)
+        {
+            InputDirection = new Vector3(keys.X, keys.Y, 0f);
+            _keysWalking = true;
+        }
+        else if (_keysWalking)
+        {
+            InputDirection = Vector3.Zero;
+            _keysWalking = false;
+        }
+    }
+
+    /// <summary>The direction the held keys point (x right, y forward), a unit vector or zero.</summary>
+    public static Vector2 KeyDirection(bool left, bool right, bool forward, bool back)
+    {
+        var v = new Vector2((right ? 1f : 0f) - (left ? 1f : 0f), (forward ? 1f : 0f) - (back ? 1f : 0f));
+        return v == Vector2.Zero ? v : Vector2.Normalize(v);
     }
 
     private static bool PressedThisFrame(InputState input) => input.GetMouseButtonDown(0) || input.TouchBeganThisFrame(0);

@@ -1,4 +1,5 @@
 using Skillet.Game.Cameras;
+using Skillet.Game.Characters;
 using Skillet.Game.Core.Save;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
@@ -98,6 +99,8 @@ public sealed class DeliveryRunTests : IDisposable
         {
             var saves = GameManager.Instance!.SaveCount;
             world.Step(Dt);
+            // The payout is counted on the floor: no cook comes back to pick it up.
+            foreach (var creator in EngineObject.FindObjectsOfType<TpsPlayerCreator>()) creator.enabled = false;
             if (r.ReviewedAt >= 0f)
             {
                 r.SavesInReviewFrame = GameManager.Instance!.SaveCount - saves;
@@ -195,10 +198,11 @@ public sealed class DeliveryRunTests : IDisposable
         var payouts = world.Service<AutoplaySettings>().Payouts;
         for (var i = 0; i < 60 * 50 && payouts.Count == 0; i++) world.Step(Dt);
         Assert.Equal(1, reviews);
-        // No next run and no idle income from the menu: only the pieces on the floor pay from here on.
-        EngineObject.Destroy(EngineObject.FindObjectOfType<AutoplayBot>()!.gameObject);
+        // No idle income from the menu: only the pieces on the floor pay from here on, picked up by the cook
+        // that the bot walks over them.
+        EngineObject.Destroy(EngineObject.FindObjectOfType<AutoplayBot>()!);
         foreach (var menu in EngineObject.FindObjectsOfType<MenuObject>()) menu.enabled = false;
-        world.RunFor(3f, Dt);
+        world.RunFor(0.5f, Dt);
 
         var taken = offer == "take";
         Assert.Equal(offer != "none", opened);
@@ -208,14 +212,13 @@ public sealed class DeliveryRunTests : IDisposable
         var point = EngineObject.FindObjectOfType<DeliveryPoint>()!;
         Assert.Equal((expected, taken ? expected / 20 : expected / 10), (point.LastPayout, point.LastStackCount));
         Assert.Equal(before + credit, afterReview, 3);
-        var pieces = EngineObject.FindObjectsOfType<MoneyCollectable>().Where(m => m.gameObject.activeInHierarchy && !m.HasCollected).ToList();
-        Assert.Equal(expected, pieces.Sum(p => p.Value));
 
-        Assert.Equal(afterReview, Coins, 3);
-        var cook = new GameObject("Test Cook");
-        cook.transform.position = point.Target.position + new Vector3(0, -1f, -2f);
-        foreach (var p in pieces) p.Collect(cook.transform);
-        world.RunFor(4f, Dt);
+        var runs = 0;
+        EventManager.OnRunnerPlatformTriggered.AddListener(() => runs++);
+        for (var i = 0; i < 60 * 30 && runs == 0; i++) world.Step(Dt);
+        Assert.Equal(1, runs);
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<MoneyCollectable>(), m => m.gameObject.activeInHierarchy && !m.HasCollected);
+        world.RunFor(MoneyPanel.MOVEMENT_DURATION + 0.5f, Dt);
         Assert.Equal(afterReview + expected, Coins, 3);
         Assert.Contains(taken ? "(offer taken, x" : offer == "none" ? "(no offer)" : "(no thanks)", payouts[0]);
     }

@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
+using Skillet.Game.Food;
 using Skillet.Game.Money;
 using Skillet.Game.Scenes;
 using Skillet.Game.Tests.Core;
@@ -121,7 +122,7 @@ public sealed class MoneyTests : GameWorld
         var canvas = UiFactory.CreateCanvas("UI");
         var panel = MonetizationScenes.BuildCoinCounter(canvas.rectTransform);
         var text = panel.GetComponentInChildren<CoinTextController>()!.CoinText!;
-        var collector = new GameObject("Cook");
+        var collector = new GameObject("Cook").AddComponent<Collector>();
         collector.transform.position = new Vector3(0, 1, -3);
         Frames(1);
         var start = MoneyWallet.Balance;
@@ -139,8 +140,8 @@ public sealed class MoneyTests : GameWorld
             creditTimes.Add(Time.time);
         });
         EventManager.OnMoneyCollected.AddListener((_, _) => arrivals.Add(Time.time));
-        foreach (var p in pieces) p.Collect(collector.transform);
-        pieces[0].Collect(collector.transform);
+        foreach (var p in pieces) p.Collect(collector);
+        pieces[0].Collect(collector);
         // A value changed after the pick-up does not change what the piece pays.
         pieces[1].Value = 500;
         Assert.Equal(start, MoneyWallet.Balance);

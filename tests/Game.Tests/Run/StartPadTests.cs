@@ -13,6 +13,10 @@ public sealed class StartPadTests : GameWorld
     {
         public int Told;
 
+        public Transform Transform => transform;
+
+        public bool IsActive => true;
+
         public void OnTriggeredRunnerPlatform() => Told++;
     }
 
@@ -21,7 +25,7 @@ public sealed class StartPadTests : GameWorld
     private GameObject Walker(bool isCook)
     {
         var go = new GameObject(isCook ? "Cook" : "Customer");
-        go.transform.position = RunScene.PadPosition + new Vector3(0, 0, -4f);
+        go.transform.position = Pad.transform.position + new Vector3(0, 0, -4f);
         var col = go.AddComponent<CapsuleCollider>();
         col.center = new Vector3(0, 0.9f, 0);
         col.height = 1.8f;
@@ -32,7 +36,7 @@ public sealed class StartPadTests : GameWorld
 
     private void StepOnPad(GameObject walker)
     {
-        walker.transform.position = RunScene.PadPosition;
+        walker.transform.position = Pad.transform.position;
         Frames(3);
     }
 
@@ -80,13 +84,13 @@ public sealed class StartPadTests : GameWorld
         var cook = Walker(true);
         Frames(2);
         StepOnPad(cook);
-        cook.transform.position = RunScene.PadPosition + new Vector3(0, 0, -4f);
+        cook.transform.position = Pad.transform.position + new Vector3(0, 0, -4f);
         Frames(3);
         StepOnPad(cook);
         Assert.Equal(1, runs);
         EventManager.OnRunnerPlatformEnded.Invoke();
         Assert.True(Pad.IsActive);
-        cook.transform.position = RunScene.PadPosition + new Vector3(0, 0, -4f);
+        cook.transform.position = Pad.transform.position + new Vector3(0, 0, -4f);
         Frames(3);
         StepOnPad(cook);
         Assert.Equal(2, runs);

@@ -1,10 +1,14 @@
 using Skillet.Engine.UI;
+using Skillet.Game.Core;
+using Skillet.Game.Run;
 
 namespace Skillet.Game.UI.Popups;
 
 /// <summary>
 /// The desktop's store review request: a card asking for stars, with "Rate" and "Not now". Either button
-/// closes it and tells the review service the request is over.
+/// closes it and tells the review service the request is over. Like a store's service it does not interrupt:
+/// a request made as a run ends waits until that delivery's review and offer are over, and a run that starts
+/// first drops it.
 /// </summary>
 public sealed class ReviewDialog : AdvancePanel
 {
@@ -14,19 +18,65 @@ public sealed class ReviewDialog : AdvancePanel
 
     public readonly List<Image> Stars = new();
     private Action? _onClosed;
+    private Action? _pending;
+    private bool _deliveryUnderway;
 
     public int Rating { get; private set; }
+
+    /// <summary>On screen, waiting for an answer.</summary>
+    public bool IsAsking => _onClosed is not null;
+
+    /// <summary>Asked for, waiting for the end-of-run screens to close.</summary>
+    public bool IsWaiting => _pending is not null;
 
     public static ReviewDialog? Instance => World.Require().Service<ReviewDialogRegistry>().Dialog is { IsDestroyed: false } d ? d : null;
 
     protected override void Awake() => World.Require().Service<ReviewDialogRegistry>().Dialog = this;
 
-    /// <summary>Shows the request; <paramref name="onClosed"/> runs when the player answers.</summary>
+    protected override void OnEnable()
+    {
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(() => _deliveryUnderway = true));
+        Own(EventManager.OnDishDeliveryReviewed.AddListener((_, _) => _deliveryUnderway = false));
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(DropRequest));
+    }
+
+    /// <summary>Shows the request once the end-of-run screens are closed; <paramref name="onClosed"/> runs when it is over.</summary>
     public void Open(Action onClosed)
     {
-        _onClosed = onClosed;
+        if (_onClosed is not null || _pending is not null)
+        {
+            onClosed();
+            return;
+        }
+        _pending = onClosed;
+        TryOpen();
+    }
+
+    protected override void Update() => TryOpen();
+
+    private void TryOpen()
+    {
+        if (_pending is null || _deliveryUnderway || EndGamePanel.Instance is { IsPanelActive: true } || DeliveryPanel.IsAnyShown) return;
+        _onClosed = _pending;
+        _pending = null;
+        ReviewPrompts.MarkShown();
         SetRating(5);
         ShowPanelAnimated();
+    }
+
+    /// <summary>A run started before the request could show: it is over without being shown.</summary>
+    private void DropRequest()
+    {
+        var done = _pending;
+        _pending = null;
+        done?.Invoke();
+    }
+
+    /// <summary>Closes the dialog as "Not now" when it is open, and drops a waiting request.</summary>
+    public void Dismiss()
+    {
+        DropRequest();
+        if (_onClosed is not null) NotNow();
     }
 
     public void SetRating(int stars)
@@ -38,6 +88,7 @@ public sealed class ReviewDialog : AdvancePanel
     public void Rate()
     {
         Debug.Log($"Review given: {Rating} stars");
+        ReviewPrompts.MarkRated();
         Close();
     }
 

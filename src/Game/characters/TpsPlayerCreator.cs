@@ -1,0 +1,31 @@
+using Skillet.Game.Core;
+using Skillet.Game.Run;
+
+namespace Skillet.Game.Characters;
+
+/// <summary>Brings the walking cook back into the restaurant 0.2 s after every delivery review.</summary>
+public sealed class TpsPlayerCreator : CharacterCreator
+{
+    public const float DELIVER_CREATION_DELAY = 0.2f;
+
+    private bool _wired;
+    private DelayedCall? _pending;
+
+    protected override void OnEnable()
+    {
+        EventManager.OnDishDeliveryReviewed.AddListener(OnDeliveryReviewed);
+        _wired = true;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_wired && World.Current is { IsDisposed: false }) EventManager.OnDishDeliveryReviewed.RemoveListener(OnDeliveryReviewed);
+        _wired = false;
+    }
+
+    private void OnDeliveryReviewed(RunnerDish dish, bool complete)
+    {
+        DelayedCall.Cancel(ref _pending);
+        _pending = DelayedCall.Run(this, DELIVER_CREATION_DELAY, CreateCharacters);
+    }
+}
