@@ -23,6 +23,7 @@ public sealed class Depositor : MonoBehaviour, ITriggerEnterHandler, ITriggerExi
     private Coroutine? _depositCoroutine;
     private IDepositArea? _lastDepositArea;
     private bool _isFingerDown;
+    private readonly Dictionary<IDepositArea, int> _touching = new();
 
     public bool IsDepositing => _depositCoroutine is not null;
 
@@ -39,6 +40,7 @@ public sealed class Depositor : MonoBehaviour, ITriggerEnterHandler, ITriggerExi
     {
         if (_depositCoroutine is not null && World.Current is { IsDisposed: false }) StopCoroutine(_depositCoroutine);
         _depositCoroutine = null;
+        _touching.Clear();
     }
 
     protected override void Update()
@@ -64,6 +66,10 @@ public sealed class Depositor : MonoBehaviour, ITriggerEnterHandler, ITriggerExi
     public void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.GetComponent<IDepositArea>() is not { } area) return;
+        // Every collider of the cook's body reports the area; the cook enters it once.
+        var touching = _touching.GetValueOrDefault(area);
+        _touching[area] = touching + 1;
+        if (touching > 0) return;
         area.OnDepositorEntered.Invoke();
         if (!CanDeposit(area))
         {
@@ -78,6 +84,13 @@ public sealed class Depositor : MonoBehaviour, ITriggerEnterHandler, ITriggerExi
     public void OnTriggerExit(Collider other)
     {
         if (other.gameObject.GetComponent<IDepositArea>() is not { } area) return;
+        var touching = _touching.GetValueOrDefault(area) - 1;
+        if (touching > 0)
+        {
+            _touching[area] = touching;
+            return;
+        }
+        _touching.Remove(area);
         area.OnDepositorExited.Invoke();
         if (_depositCoroutine is not null && ReferenceEquals(area, _lastDepositArea)) StopDeposit();
     }

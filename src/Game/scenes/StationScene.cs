@@ -7,30 +7,18 @@ using Skillet.Game.Prefabs;
 namespace Skillet.Game.Scenes;
 
 /// <summary>
-/// What a level needs for buying foods: its food stations along the side walls, the station index, the camera
+/// What a level needs for buying foods: its food stations on the floor plan's spots, the station index, the camera
 /// tour and the money onboarding with its three markers (the money, the onboarding station, the start pad).
 /// </summary>
 public static class StationScene
 {
-    /// <summary>Where the stations stand, in the order the level lists them: left wall first, then right, facing the room.</summary>
-    public static readonly (Vector3 Position, float Yaw)[] Slots =
-    [
-        (new Vector3(-6f, 0, 5.5f), 90f),
-        (new Vector3(-6f, 0, 3f), 90f),
-        (new Vector3(-6f, 0, 0.5f), 90f),
-        (new Vector3(6f, 0, 5.5f), -90f),
-        (new Vector3(6f, 0, 3f), -90f),
-        (new Vector3(-6f, 0, -2f), 90f),
-        (new Vector3(6f, 0, 0.5f), -90f),
-    ];
-
     public const int MARKER_PRIORITY = 0;
     public const float TOUR_WAIT = 1.5f;
 
     /// <summary>Where the tour and the arrow show the money.</summary>
     public static readonly Vector3 MoneyMarkerPosition = new(0, 0.15f, 0.5f);
 
-    public static void Build(World world, Level level)
+    public static void Build(World world, Level level, FloorPlanData plan)
     {
         var root = new GameObject("Stations");
         root.AddComponent<FoodContainerManager>();
@@ -41,8 +29,13 @@ public static class StationScene
         {
             var type = level.Stations[i];
             if (stations.ContainsKey(type)) continue;
-            var (position, yaw) = Slots[i % Slots.Length];
-            var go = EngineObject.Instantiate(StationTemplates.Station(world, type), position, Quat.Euler(0, yaw, 0), root.transform);
+            if (i >= plan.Stations.Count)
+            {
+                Debug.LogError($"The floor plan {plan.Id} has no spot for the {type} station.");
+                break;
+            }
+            var spot = plan.Stations[i];
+            var go = EngineObject.Instantiate(StationTemplates.Station(world, type), spot.Position, Quat.Euler(0, spot.Yaw, 0), root.transform);
             go.name = "Station " + type;
             stations[type] = go.GetComponent<FoodContainer>()!;
         }
@@ -65,7 +58,7 @@ public static class StationScene
         onboarding.ContainerTaskObject = container.GetComponent<TaskObject>();
         onboarding.OnFoodContainerOnBoardingActivated.AddListener(container.GetComponent<OnBoardingObject>()!.AddToOnboarding);
 
-        var pad = Marker("Start Pad Marker", onboardingGo.transform, RunScene.PadPosition);
+        var pad = Marker("Start Pad Marker", onboardingGo.transform, plan.StartPad);
         onboarding.RunnerPlatformTaskObject = pad.GetComponent<TaskObject>();
         onboardingGo.SetActive(true);
     }

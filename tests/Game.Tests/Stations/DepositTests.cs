@@ -150,6 +150,6 @@ public sealed class DepositTests : StationFixture
         Assert.Equal(0f, Paid(FoodType.Mushroom));
         Assert.False(Cook!.GetComponent<Depositor>()!.IsDepositing);
         // Every station withdraws: there is nothing to buy without money.
-        Assert.Empty(TaskManager.Instance.Tasks);
+        Assert.DoesNotContain(TaskManager.Instance.Tasks, t => t is FoodContainer);
     }
 }

@@ -4,6 +4,7 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Onboarding;
+using Skillet.Game.Run;
 using Skillet.Game.Scenes;
 
 namespace Skillet.Game.Tests.Stations;
@@ -71,7 +72,7 @@ public sealed class OnboardingTests : StationFixture
         Onboarding.OnMoneyOnBoardingActivated.AddListener(() => hints++);
         EventManager.OnRunnerPlatformTriggered.AddListener(() => runs++);
         MakeCook();
-        Cook!.transform.position = RunScene.PadPosition;
+        Cook!.transform.position = EngineObject.FindObjectOfType<RunnerPlatformStartTrigger>()!.transform.position;
         Frames(3);
         Assert.Equal(1, hints);
         Assert.Equal(0, runs);
@@ -87,18 +88,12 @@ public sealed class OnboardingTests : StationFixture
         Assert.Equal("Start Pad Marker", CurrentTaskName);
     }
 
-    /// <summary>The guidance arrow as the cook carries it, with a stand-in cook registered as the walking player.</summary>
+    /// <summary>The guidance arrow the cook carries (it moves to the scene root when the cook is made).</summary>
     private (Indicator Arrow, SpriteRenderer Sprite) Arrow()
     {
-        var cook = MakeCook();
-        CharacterManager.Instance!.ChangeTpsPlayer(cook.GetComponent<StandInCook>()!);
-        var mount = new GameObject("Indicator");
-        mount.transform.SetParent(cook.transform, false);
-        var sprite = new GameObject("Arrow").AddComponent<SpriteRenderer>();
-        sprite.transform.SetParent(mount.transform, false);
-        var arrow = mount.AddComponent<Indicator>();
-        Frames(1);
-        return (arrow, sprite);
+        MakeCook();
+        var arrow = EngineObject.FindObjectOfType<Indicator>()!;
+        return (arrow, arrow.SpriteRenderer!);
     }
 
     [Fact]
@@ -149,7 +144,6 @@ public sealed class OnboardingTests : StationFixture
     {
         AfterFirstRun(0f);
         var showing = 0;
-        var backToCook = 0;
         EventManager.OnOnBoardingShowing.AddListener(() => showing++);
         Seconds(CollectMoneyOnBoarding.ONBOARDING_DELAY + 0.05f);
         var tour = OnBoardingManager.Instance!;
@@ -158,11 +152,9 @@ public sealed class OnboardingTests : StationFixture
         Assert.Equal(0, showing);
 
         // The cook is out: the tour starts, the onboarding camera is live and the waits stop with the clock.
-        var cook = MakeCook();
-        CharacterManager.Instance!.ChangeTpsPlayer(cook.GetComponent<StandInCook>()!);
-        EventManager.OnTPSPlayerInitialized.Invoke();
-        EventManager.OnTPSPlayerInitialized.AddListener(() => backToCook++);
-        Frames(2);
+        var handedBack = 0;
+        EventManager.OnOnBoardingShowing.AddListener(() => EventManager.OnTPSPlayerInitialized.AddListener(() => handedBack++));
+        MakeCook();
         Assert.Equal(1, showing);
         Assert.True(tour.IsShowing);
         var camera = EngineObject.FindObjectOfType<OnBoardingVirtualCamera>()!;
@@ -173,7 +165,7 @@ public sealed class OnboardingTests : StationFixture
         World.Clock.timeScale = 1f;
         Seconds(StationScene.TOUR_WAIT + 0.1f);
         Assert.False(tour.IsShowing);
-        Assert.Equal(1, backToCook);
+        Assert.Equal(1, handedBack);
         Assert.Empty(tour.OnBoardingMovements);
     }
 }

@@ -1,3 +1,4 @@
+using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Run;
@@ -6,19 +7,11 @@ using Skillet.Game.Tests.Core;
 namespace Skillet.Game.Tests.Stations;
 
 /// <summary>
-/// The first restaurant booted as the game boots it, on a chosen recipe with a chosen balance, and a stand-in
-/// for the walking cook: a body the deposit areas see, carrying the cook's depositor.
+/// The first restaurant booted as the game boots it, on a chosen recipe with a chosen balance, and the walking
+/// cook as the game brings it in after a review.
 /// </summary>
 public abstract class StationFixture : GameWorld
 {
-    /// <summary>Stands in for the walking cook: a capsule with the depositor, as the deposit areas see the cook.</summary>
-    protected sealed class StandInCook : MonoBehaviour, IThirdPersonPlayer
-    {
-        public void OnTriggeredRunnerPlatform()
-        {
-        }
-    }
-
     protected GameObject? Cook;
 
     protected static readonly Vector3 FarAway = new(0, 0, -3f);
@@ -48,19 +41,16 @@ public abstract class StationFixture : GameWorld
 
     protected static float Paid(FoodType type) => Restaurant.UnlockingFoodCollection.GetValueOrDefault(type);
 
+    /// <summary>Brings the cook in as after a review and waits until it is handed control.</summary>
     protected GameObject MakeCook()
     {
-        var go = new GameObject("Cook");
-        go.transform.position = FarAway;
-        var col = go.AddComponent<CapsuleCollider>();
-        col.center = new Vector3(0, 0.9f, 0);
-        col.height = 1.8f;
-        col.radius = 0.3f;
-        go.AddComponent<StandInCook>();
-        go.AddComponent<Depositor>();
-        Cook = go;
+        EngineObject.FindObjectOfType<TpsPlayerCreator>()!.CreateCharacters();
+        Seconds(1.7f);
+        var cook = (TpsPlayer)CharacterManager.Instance!.CurrentTpsPlayer!;
+        Cook = cook.gameObject;
+        Cook.transform.position = FarAway;
         Frames(2);
-        return go;
+        return Cook;
     }
 
     /// <summary>Puts the cook on the station's deposit area and lets the physics see it.</summary>
