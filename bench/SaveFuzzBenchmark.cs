@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Skillet.Game.Core.Save;
 using Skillet.Game.Core;
+using Skillet.Game.Core.Save;
 using Skillet.Game.Food;
 using Skillet.Game.Fuzz;
 

@@ -4,8 +4,8 @@ using Skillet.Game.Food;
 using Skillet.Game.Monetization;
 using Skillet.Game.Scenes;
 using Skillet.Game.Services;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Desktop.Demos;
 

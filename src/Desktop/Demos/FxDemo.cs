@@ -1,3 +1,5 @@
+using Skillet.Game.Services;
+
 namespace Skillet.Desktop.Demos;
 
 /// <summary>
@@ -46,7 +48,7 @@ public sealed class FxDemo : IDemo
 
         protected override void Start()
         {
-            _bank = World.Service<SoundBank>();
+            _bank = GameSounds.Bank(World);
             var audio = World.Service<AudioSystem>();
             for (var i = 0; i < 6; i++)
             {

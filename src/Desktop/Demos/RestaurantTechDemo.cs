@@ -1,3 +1,5 @@
+using Skillet.Game.Characters;
+
 namespace Skillet.Desktop.Demos;
 
 /// <summary>

@@ -82,6 +82,7 @@ public static class Host
         }
 
         // The save commands run before the window is asked for: an export or a wipe draws nothing.
+        Skillet.Game.Core.GameSetup.RegisterLooks(world);
         var first = demo is null ? Skillet.Game.Core.GameSetup.Configure(world, options.Game) : null;
         if (world.App.QuitRequested) return world.App.ExitCode; // a one-shot game command (such as an export) has finished
         if (!options.Headless && !HasDisplay())

@@ -174,6 +174,7 @@ internal sealed class SceneRenderer : IDisposable
         var camPos = cam.transform.position;
         Triangles = 0;
         var renderers = world.Renderers.Renderers;
+        var rules = world.Service<ShadingRules>();
         for (var r = 0; r < renderers.Count; r++)
         {
             if (renderers[r] is not MeshRenderer mr || !mr.isActiveAndEnabled) continue;
@@ -191,7 +192,7 @@ internal sealed class SceneRenderer : IDisposable
             for (var s = 0; s < slots; s++)
             {
                 var material = mr.GetSharedMaterial(Math.Min(s, mr.MaterialCount - 1));
-                var look = MaterialShading.Resolve(material, mr.GetBlock(s));
+                var look = MaterialShading.Resolve(material, mr.GetBlock(s), rules);
                 if (look.Albedo.a <= 0.002f) continue;
                 if (look.Transparent)
                 {

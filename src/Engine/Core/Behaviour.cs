@@ -63,6 +63,12 @@ public abstract class Behaviour : Component
         return subscription;
     }
 
+    protected Subscription? OwnUntilDestroyed(Subscription? subscription)
+    {
+        if (subscription is { } made) OwnUntilDestroyed(made);
+        return subscription;
+    }
+
     internal void ReleaseEnabledSubscriptions() => _untilDisabled?.ReleaseAll();
 
     internal void ReleaseAllSubscriptions()

@@ -3,6 +3,8 @@ namespace Skillet.Engine;
 /// <summary>What a <see cref="Subscription"/> needs of its list, whatever the listener type.</summary>
 public abstract class ListenerList
 {
+    public abstract int ListenerCount { get; }
+
     internal abstract void Release(long id);
 
     internal abstract bool Contains(long id);
@@ -23,7 +25,7 @@ public abstract class ListenerList<TDelegate> : ListenerList where TDelegate : D
     private int _raising;
     private long _lastId;
 
-    public int ListenerCount => _count;
+    public override int ListenerCount => _count;
 
     public Subscription AddListener(TDelegate listener)
     {

@@ -15,7 +15,6 @@ public sealed class CameraManager : Singleton<CameraManager>
     public readonly List<VirtualCameraBase> VirtualCameras = new();
 
     private CameraBrain? _brain;
-    private SceneController? _scenes;
 
     /// <summary>The brain of the rendering camera (it registers itself); null once it is gone.</summary>
     public CameraBrain? CameraBrain
@@ -26,14 +25,7 @@ public sealed class CameraManager : Singleton<CameraManager>
 
     protected override void OnEnable()
     {
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneStartedLoading.AddListener(ResetList);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneStartedLoading.RemoveListener(ResetList);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneStartedLoading.AddListener(ResetList));
     }
 
     public void AddCamera(VirtualCameraBase camera)

@@ -11,13 +11,7 @@ public sealed class DeliveryPointVirtualCamera : VirtualCameraBase
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        EventManager.OnDishDeliverStarted.AddListener(OnDeliverStarted);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        if (!World.IsDisposed) EventManager.OnDishDeliverStarted.RemoveListener(OnDeliverStarted);
+        Own(EventManager.OnDishDeliverStarted.AddListener(OnDeliverStarted));
     }
 
     private void OnDeliverStarted(RunnerDish dish, bool complete) => ActivateCamera();

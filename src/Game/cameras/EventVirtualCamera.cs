@@ -10,13 +10,7 @@ public abstract class EventVirtualCamera : VirtualCameraBase
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        LiveOn.AddListener(ActivateCamera);
-    }
-
-    protected override void OnDisabled()
-    {
-        base.OnDisabled();
-        if (!World.IsDisposed) LiveOn.RemoveListener(ActivateCamera);
+        Own(LiveOn.AddListener(ActivateCamera));
     }
 
     public void ActivateCamera() => Activate(BlendTime);

@@ -53,9 +53,6 @@ public class Character : InterfaceBase, IPoolable
     /// <summary>The visual child (named "Graphic" in the templates); the walking cook's camera follows it.</summary>
     public Transform? Graphic;
 
-    private LevelManager? _wiredLevels;
-    private bool _wiredHub;
-
     public CharacterData? CharacterData
     {
         get => characterData;
@@ -93,25 +90,11 @@ public class Character : InterfaceBase, IPoolable
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredLevels = LevelManager.Instance;
-        _wiredLevels?.OnLevelStart.AddListener(ReviveCharacter);
-        _wiredLevels?.OnLevelFinish.AddListener(Freeze);
-        EventManager.OnOnboardingActivated.AddListener(FreezeForTour);
-        EventManager.OnTPSPlayerInitialized.AddListener(Unfreeze);
-        _wiredHub = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredLevels?.OnLevelStart.RemoveListener(ReviveCharacter);
-        _wiredLevels?.OnLevelFinish.RemoveListener(Freeze);
-        _wiredLevels = null;
-        if (_wiredHub && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnOnboardingActivated.RemoveListener(FreezeForTour);
-            EventManager.OnTPSPlayerInitialized.RemoveListener(Unfreeze);
-        }
-        _wiredHub = false;
+        var levels = LevelManager.Instance;
+        Own(levels?.OnLevelStart.AddListener(ReviveCharacter));
+        Own(levels?.OnLevelFinish.AddListener(Freeze));
+        Own(EventManager.OnOnboardingActivated.AddListener(FreezeForTour));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(Unfreeze));
     }
 
     private void Freeze() => isControlable = false;

@@ -13,19 +13,10 @@ public class CharacterCreator : MonoBehaviour
     public float spaceX = 1f;
     public float spaceZ = 1f;
 
-    private SceneController? _wiredScenes;
-
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredScenes = SceneController.Instance;
-        _wiredScenes?.OnSceneLoaded.AddListener(CreateCharacters);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredScenes?.OnSceneLoaded.RemoveListener(CreateCharacters);
-        _wiredScenes = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(CreateCharacters));
     }
 
     public void CreateGroup()

@@ -26,7 +26,6 @@ public sealed class CharacterManager : Singleton<CharacterManager>
     private Character? _player;
     private MonoBehaviour? _tpsPlayer;
     private MonoBehaviour? _fpsPlayer;
-    private bool _wired;
 
     public bool IsFpsPlayerActive;
     public bool IsTpsPlayerActive;
@@ -46,19 +45,8 @@ public sealed class CharacterManager : Singleton<CharacterManager>
 
     protected override void OnEnable()
     {
-        EventManager.OnFPSPlayerInitialized.AddListener(RunnerIsLive);
-        EventManager.OnTPSPlayerInitialized.AddListener(WalkerIsLive);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnFPSPlayerInitialized.RemoveListener(RunnerIsLive);
-            EventManager.OnTPSPlayerInitialized.RemoveListener(WalkerIsLive);
-        }
-        _wired = false;
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(RunnerIsLive));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(WalkerIsLive));
     }
 
     private void RunnerIsLive()

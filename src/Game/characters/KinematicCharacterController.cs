@@ -17,7 +17,6 @@ public class KinematicCharacterController : CharacterControllerBase
     private Vector3 _savedVelocity;
     private Vector3 _savedMovementVelocity;
     private ControllerState _currentState = ControllerState.Grounded;
-    private Character? _wiredCharacter;
 
     public Vector3 MovementDirection;
     public bool JumpInput;
@@ -39,14 +38,7 @@ public class KinematicCharacterController : CharacterControllerBase
     protected override void OnEnable()
     {
         if (GetComponent<Character>() is not { } c) return;
-        _wiredCharacter = c;
-        c.OnCharacterSet.AddListener(Setup);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredCharacter?.OnCharacterSet.RemoveListener(Setup);
-        _wiredCharacter = null;
+        Own(c.OnCharacterSet.AddListener(Setup));
     }
 
     /// <summary>Runs when the character's brain is in place.</summary>

@@ -15,21 +15,12 @@ public sealed class PlayerPlatformerBrain : CharacterBrainBase
 
     public float CollectorRadius = 2f;
 
-    private Character? _wiredCharacter;
-
     /// <summary>The brain's transform, for whatever aims at the cook.</summary>
     public Transform t => transform;
 
     protected override void OnEnable()
     {
-        _wiredCharacter = Character;
-        _wiredCharacter?.OnCharacterDie.AddListener(DisableCollectors);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredCharacter?.OnCharacterDie.RemoveListener(DisableCollectors);
-        _wiredCharacter = null;
+        Own(Character?.OnCharacterDie.AddListener(DisableCollectors));
     }
 
     public override void Initialize()

@@ -26,8 +26,6 @@ public sealed class TpsPlayer : MonoBehaviour, IThirdPersonPlayer
     private float _currentFade;
     private string _tweenId = "";
     private Character? _character;
-    private Character? _wiredCharacter;
-    private bool _wiredHub;
     private DelayedCall? _initialized;
 
     public Transform Transform => transform;
@@ -50,24 +48,14 @@ public sealed class TpsPlayer : MonoBehaviour, IThirdPersonPlayer
 
     protected override void OnEnable()
     {
-        _wiredCharacter = Character;
-        _wiredCharacter?.OnCharacterSet.AddListener(Initialize);
-        EventManager.OnTPSPlayerInitialized.AddListener(ActivatePlayer);
-        EventManager.OnOnBoardingShowing.AddListener(DisablePlayer);
-        _wiredHub = true;
+        Own(Character?.OnCharacterSet.AddListener(Initialize));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(ActivatePlayer));
+        Own(EventManager.OnOnBoardingShowing.AddListener(DisablePlayer));
     }
 
     protected override void OnDisable()
     {
-        _wiredCharacter?.OnCharacterSet.RemoveListener(Initialize);
-        _wiredCharacter = null;
-        if (_wiredHub && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnTPSPlayerInitialized.RemoveListener(ActivatePlayer);
-            EventManager.OnOnBoardingShowing.RemoveListener(DisablePlayer);
-            Tweens.Kill(_tweenId);
-        }
-        _wiredHub = false;
+        if (World.Current is { IsDisposed: false }) Tweens.Kill(_tweenId);
     }
 
     /// <summary>The brain is in place: fade in, become the current cook, hand over control 1.5 s later.</summary>

@@ -8,19 +8,11 @@ public sealed class TpsPlayerCreator : CharacterCreator
 {
     public const float DELIVER_CREATION_DELAY = 0.2f;
 
-    private bool _wired;
     private DelayedCall? _pending;
 
     protected override void OnEnable()
     {
-        EventManager.OnDishDeliveryReviewed.AddListener(OnDeliveryReviewed);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false }) EventManager.OnDishDeliveryReviewed.RemoveListener(OnDeliveryReviewed);
-        _wired = false;
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(OnDeliveryReviewed));
     }
 
     private void OnDeliveryReviewed(RunnerDish dish, bool complete)

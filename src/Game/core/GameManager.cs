@@ -12,7 +12,6 @@ public sealed class GameManager : Singleton<GameManager>
     private PlayerData? playerData;
     private bool isGameStarted;
     private bool isStageCompleted;
-    private SceneController? _wiredScenes;
 
     public GameConfig GameConfig { get; set; } = new();
 
@@ -51,22 +50,9 @@ public sealed class GameManager : Singleton<GameManager>
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredScenes = SceneController.Instance;
-        if (_wiredScenes is not null)
-        {
-            _wiredScenes.OnSceneLoaded.AddListener(ClearStageResult);
-            _wiredScenes.OnSceneStartedLoading.AddListener(EnterCurrentLevel);
-        }
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wiredScenes is not null)
-        {
-            _wiredScenes.OnSceneLoaded.RemoveListener(ClearStageResult);
-            _wiredScenes.OnSceneStartedLoading.RemoveListener(EnterCurrentLevel);
-            _wiredScenes = null;
-        }
+        var scenes = SceneController.Instance;
+        Own(scenes?.OnSceneLoaded.AddListener(ClearStageResult));
+        Own(scenes?.OnSceneStartedLoading.AddListener(EnterCurrentLevel));
     }
 
     protected override void OnApplicationPause(bool paused)

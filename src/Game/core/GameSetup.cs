@@ -1,3 +1,4 @@
+using Skillet.Game.Art;
 using Skillet.Game.Core.Save;
 using Skillet.Game.Harness;
 using Skillet.Game.Scenes;
@@ -11,11 +12,22 @@ namespace Skillet.Game.Core;
 /// </summary>
 public static class GameSetup
 {
+    /// <summary>
+    /// Gives the engine the game's looks: the meaning of its material properties (burnt, locked, glowing,
+    /// fading). Every world that shows the game's pieces needs them, the demos' too; again is harmless.
+    /// </summary>
+    public static void RegisterLooks(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        GameShading.Register(world);
+    }
+
     /// <summary>Registers the game's scenes; returns the name of the start-up scene.</summary>
     public static string? Configure(World world, GameOptions options)
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
+        RegisterLooks(world);
 
         if (options.ResetSave)
         {

@@ -4,7 +4,6 @@ namespace Skillet.Game.Core;
 public sealed class LevelManager : Singleton<LevelManager>
 {
     private bool isLevelStarted;
-    private GameManager? _wiredGame;
 
     public LevelData LevelData { get; set; } = new();
 
@@ -46,14 +45,7 @@ public sealed class LevelManager : Singleton<LevelManager>
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredGame = GameManager.Instance;
-        _wiredGame?.OnStageFail.AddListener(ReloadLevel);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredGame?.OnStageFail.RemoveListener(ReloadLevel);
-        _wiredGame = null;
+        Own(GameManager.Instance?.OnStageFail.AddListener(ReloadLevel));
     }
 
     public void StartLevel()

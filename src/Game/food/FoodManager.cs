@@ -24,9 +24,6 @@ public sealed class FoodManager : Singleton<FoodManager>
     public readonly Dictionary<FoodType, List<Food>> FoodPrefabsByType = new();
     public readonly Dictionary<SpiceType, List<Spice>> SpicePrefabsByType = new();
 
-    private SceneController? _wiredScenes;
-    private bool _wiredHub;
-
     public IReadOnlyList<Food> CollectedFoods => _collectedFoods;
 
     public IReadOnlyList<Spice> CollectedSpices => _collectedSpices;
@@ -81,18 +78,8 @@ public sealed class FoodManager : Singleton<FoodManager>
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredScenes = SceneController.Instance;
-        _wiredScenes?.OnSceneLoaded.AddListener(ClearCollected);
-        EventManager.OnRunnerPlatformEnded.AddListener(ClearCollected);
-        _wiredHub = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredScenes?.OnSceneLoaded.RemoveListener(ClearCollected);
-        _wiredScenes = null;
-        if (_wiredHub && World.Current is { IsDisposed: false }) EventManager.OnRunnerPlatformEnded.RemoveListener(ClearCollected);
-        _wiredHub = false;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(ClearCollected));
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(ClearCollected));
     }
 
     private void ClearCollected()

@@ -19,7 +19,6 @@ public class FoodSpawner : IngredientSpawnerBase
     private readonly List<string> _foodPoolIds = new();
     private float _lastSpawnTime;
     private MaterialPropertyBlock _materialPropertyBlock = null!;
-    private bool _wired;
 
     public FoodType SpawnFoodType;
     public Transform? SpawnPoint;
@@ -49,14 +48,7 @@ public class FoodSpawner : IngredientSpawnerBase
 
     protected override void OnEnable()
     {
-        EventManager.OnRunnerPlatformStarted.AddListener(CheckLock);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false }) EventManager.OnRunnerPlatformStarted.RemoveListener(CheckLock);
-        _wired = false;
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(CheckLock));
     }
 
     public void CheckLock()

@@ -7,7 +7,6 @@ public class FoodSpawnersController : MonoBehaviour
 {
     private List<IngredientSpawnerBase>? _spawners;
     private Platform? _platform;
-    private Platform? _wiredPlatform;
 
     public List<IngredientSpawnerBase> Spawners => _spawners ??= new List<IngredientSpawnerBase>(GetComponentsInChildren<IngredientSpawnerBase>());
 
@@ -15,16 +14,9 @@ public class FoodSpawnersController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _wiredPlatform = Platform;
-        _wiredPlatform?.OnActivated.AddListener(ActivateAll);
-        _wiredPlatform?.OnDeActivated.AddListener(DeActivateAll);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredPlatform?.OnActivated.RemoveListener(ActivateAll);
-        _wiredPlatform?.OnDeActivated.RemoveListener(DeActivateAll);
-        _wiredPlatform = null;
+        var platform = Platform;
+        Own(platform?.OnActivated.AddListener(ActivateAll));
+        Own(platform?.OnDeActivated.AddListener(DeActivateAll));
     }
 
     private void ActivateAll()

@@ -96,13 +96,13 @@ public abstract class IngredientBase : MonoBehaviour, IIngredient
         _returnToPool = ReturnToPool;
     }
 
-    protected override void Start() => _onDeCollected.AddListener(OnDeCollect);
+    // Pooled pieces are disabled and enabled many times but start once: the listener stays until destroyed.
+    protected override void Start() => OwnUntilDestroyed(_onDeCollected.AddListener(OnDeCollect));
 
     protected override void OnDestroy()
     {
         if (Managers.Instance is null) return;
         _poolingRun?.Cancel();
-        _onDeCollected.RemoveListener(OnDeCollect);
     }
 
     /// <summary>Called by a dispenser right after it takes the ingredient from the pool.</summary>

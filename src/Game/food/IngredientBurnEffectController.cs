@@ -27,12 +27,7 @@ public sealed class IngredientBurnEffectController : MonoBehaviour
 
     private Action? _resetBurn;
 
-    protected override void OnEnable() => Ingredient?.OnInitialized.AddListener(_resetBurn ??= ResetBurn);
-
-    protected override void OnDisable()
-    {
-        if (_resetBurn is not null) _ingredient?.OnInitialized.RemoveListener(_resetBurn);
-    }
+    protected override void OnEnable() => Own(Ingredient?.OnInitialized.AddListener(_resetBurn ??= ResetBurn));
 
     private void ResetBurn()
     {

@@ -15,12 +15,7 @@ public sealed class IngredientTextController : MonoBehaviour
 
     private Action<FoodCollector>? _showText;
 
-    protected override void OnEnable() => Ingredient?.OnCollected.AddListener(_showText ??= ShowText);
-
-    protected override void OnDisable()
-    {
-        if (_showText is not null) _ingredient?.OnCollected.RemoveListener(_showText);
-    }
+    protected override void OnEnable() => Own(Ingredient?.OnCollected.AddListener(_showText ??= ShowText));
 
     private void ShowText(FoodCollector collector)
     {

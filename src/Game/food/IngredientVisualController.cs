@@ -17,12 +17,7 @@ public sealed class IngredientVisualController : MonoBehaviour
 
     private Action? _pick;
 
-    protected override void OnEnable() => Ingredient?.OnInitialized.AddListener(_pick ??= Pick);
-
-    protected override void OnDisable()
-    {
-        if (_pick is not null) _ingredient?.OnInitialized.RemoveListener(_pick);
-    }
+    protected override void OnEnable() => Own(Ingredient?.OnInitialized.AddListener(_pick ??= Pick));
 
     /// <summary>Shuffles the looks and shows the first one.</summary>
     public void Pick()

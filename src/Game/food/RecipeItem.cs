@@ -20,7 +20,6 @@ public sealed class RecipeItem : MonoBehaviour
     private Image? backgroundImage;
     private FoodData? foodData;
     private bool _collected;
-    private bool _wired;
 
     public FoodData? FoodData => foodData;
 
@@ -36,19 +35,8 @@ public sealed class RecipeItem : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnFoodUnlocked.AddListener(FoodUnlocked);
-        EventManager.OnRecipeChange.AddListener(RecipeChanged);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnFoodUnlocked.RemoveListener(FoodUnlocked);
-            EventManager.OnRecipeChange.RemoveListener(RecipeChanged);
-        }
-        _wired = false;
+        Own(EventManager.OnFoodUnlocked.AddListener(FoodUnlocked));
+        Own(EventManager.OnRecipeChange.AddListener(RecipeChanged));
     }
 
     public void Initialize(FoodData food)

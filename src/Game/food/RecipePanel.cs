@@ -25,7 +25,6 @@ public sealed class RecipePanel : MonoBehaviour
 
     public Transform? ContentHolder;
 
-    private bool _wired;
     private readonly List<RecipeItem> _items = new();
 
     public bool IsShown { get; private set; } = true;
@@ -50,19 +49,8 @@ public sealed class RecipePanel : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        EventManager.OnFPSPlayerInitialized.AddListener(HidePanel);
-        EventManager.OnRecipeChange.AddListener(BuildItems);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnFPSPlayerInitialized.RemoveListener(HidePanel);
-            EventManager.OnRecipeChange.RemoveListener(BuildItems);
-        }
-        _wired = false;
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(HidePanel));
+        Own(EventManager.OnRecipeChange.AddListener(BuildItems));
     }
 
     /// <summary>One item per required food, in order, under <see cref="ContentHolder"/>. Old items remove themselves.</summary>

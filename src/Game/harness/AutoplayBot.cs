@@ -6,8 +6,8 @@ using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Monetization;
 using Skillet.Game.Run;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Harness;
 
@@ -30,7 +30,6 @@ public sealed class AutoplayBot : MonoBehaviour
     public const float NEXT_RUN_DELAY = 1.5f;
 
     private bool _pressed;
-    private bool _wired;
     private Vector2 _pointer;
     private float _pressAt = -1f;
     private FpsPlayerDeliveryController? _runner;
@@ -54,21 +53,9 @@ public sealed class AutoplayBot : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnRunnerPlatformEnded.AddListener(RunEnded);
-        EventManager.OnFPSPlayerInitialized.AddListener(RunnerMade);
-        EventManager.OnDishDeliveryReviewed.AddListener(DeliveryReviewed);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnRunnerPlatformEnded.RemoveListener(RunEnded);
-            EventManager.OnFPSPlayerInitialized.RemoveListener(RunnerMade);
-            EventManager.OnDishDeliveryReviewed.RemoveListener(DeliveryReviewed);
-        }
-        _wired = false;
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(RunEnded));
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(RunnerMade));
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(DeliveryReviewed));
     }
 
     private void RunnerMade()

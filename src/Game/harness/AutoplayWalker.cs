@@ -4,8 +4,8 @@ using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Money;
 using Skillet.Game.Run;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Harness;
 
@@ -29,7 +29,6 @@ public sealed class AutoplayWalker : MonoBehaviour
 
     private bool _walking;
     private bool _held;
-    private bool _wired;
     private Vector2 _finger;
     private Component? _target;
     private float _bestDistance;
@@ -43,24 +42,15 @@ public sealed class AutoplayWalker : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnTPSPlayerInitialized.AddListener(BeginWalk);
-        EventManager.OnRunnerPlatformTriggered.AddListener(StopWalk);
-        EventManager.OnFPSPlayerInitialized.AddListener(StopWalk);
-        EventManager.OnFoodUnlocked.AddListener(Bought);
-        _wired = true;
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(BeginWalk));
+        Own(EventManager.OnRunnerPlatformTriggered.AddListener(StopWalk));
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(StopWalk));
+        Own(EventManager.OnFoodUnlocked.AddListener(Bought));
     }
 
     protected override void OnDisable()
     {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnTPSPlayerInitialized.RemoveListener(BeginWalk);
-            EventManager.OnRunnerPlatformTriggered.RemoveListener(StopWalk);
-            EventManager.OnFPSPlayerInitialized.RemoveListener(StopWalk);
-            EventManager.OnFoodUnlocked.RemoveListener(Bought);
-            Lift();
-        }
-        _wired = false;
+        if (World.Current is { IsDisposed: false }) Lift();
     }
 
     private void BeginWalk()

@@ -21,20 +21,12 @@ public sealed class DebugSaveEdits : MonoBehaviour
 
     public Settings Edits { get; set; } = new();
 
-    private SceneController? _scenes;
     private bool _applied;
 
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(Apply);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(Apply);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(Apply));
     }
 
     private void Apply()

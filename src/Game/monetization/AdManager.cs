@@ -26,7 +26,6 @@ public sealed class AdManager : Singleton<AdManager>
     private Action? _lastRewardedOnComplete;
     private GameObject? _lastPopUp;
     private IAdvertisementProvider? _ads;
-    private bool _listening;
     private bool _loadedListeners;
 
     public float lastInterstitalShowTime;
@@ -63,26 +62,18 @@ public sealed class AdManager : Singleton<AdManager>
 
     protected override void OnEnable()
     {
-        _listening = true;
-        EventManager.OnDishDeliveryReviewed.AddListener(OnDishDeliveryReviewed);
-        EventManager.OnDishDeliverStarted.AddListener(OnDishDeliverStarted);
-        EventManager.OnRunnerPlatformTriggered.AddListener(StopIdleInterstitial);
-        EventManager.OnRunnerPlatformStarted.AddListener(OnRunnerPlatformStarted);
-        Ads.OnQuorvelAdsSdkInitializedEvent.AddListener(LoadAds);
-        Ads.OnQuorvelAdsAdLoadedEvent.AddListener(OnAdLoaded);
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(OnDishDeliveryReviewed));
+        Own(EventManager.OnDishDeliverStarted.AddListener(OnDishDeliverStarted));
+        Own(EventManager.OnRunnerPlatformTriggered.AddListener(StopIdleInterstitial));
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(OnRunnerPlatformStarted));
+        Own(Ads.OnQuorvelAdsSdkInitializedEvent.AddListener(LoadAds));
+        Own(Ads.OnQuorvelAdsAdLoadedEvent.AddListener(OnAdLoaded));
     }
 
     protected override void OnDisable()
     {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        EventManager.OnDishDeliveryReviewed.RemoveListener(OnDishDeliveryReviewed);
-        EventManager.OnDishDeliverStarted.RemoveListener(OnDishDeliverStarted);
-        EventManager.OnRunnerPlatformTriggered.RemoveListener(StopIdleInterstitial);
-        EventManager.OnRunnerPlatformStarted.RemoveListener(OnRunnerPlatformStarted);
-        Ads.OnQuorvelAdsSdkInitializedEvent.RemoveListener(LoadAds);
-        Ads.OnQuorvelAdsAdLoadedEvent.RemoveListener(OnAdLoaded);
-        RemoveLoadedListeners();
+        // The ad layer's own listeners went with the disable; they are made again when it next reports it is ready.
+        _loadedListeners = false;
         _idleInterstitalCoroutine = null;
     }
 
@@ -232,30 +223,16 @@ public sealed class AdManager : Singleton<AdManager>
         if (!_loadedListeners)
         {
             _loadedListeners = true;
-            Ads.OnQuorvelAdsInterstitialDismissedEvent.AddListener(ResetTimeScaleOn);
-            Ads.OnQuorvelAdsRewardedVideoClosedEvent.AddListener(ResetTimeScaleOn);
-            Ads.OnQuorvelAdsRewardedVideoFailedToPlayEvent.AddListener(ResetTimeScaleOn);
-            Ads.OnQuorvelAdsRewardedVideoFailedEvent.AddListener(ResetTimeScaleOn);
-            Ads.OnQuorvelAdsInterstitialClickedEvent.AddListener(OnInterstitialClicked);
-            Ads.OnQuorvelAdsInterstitialDismissedEvent.AddListener(OnInterstitialDismissed);
-            Ads.OnQuorvelAdsInterstitialFailedEvent.AddListener(OnInterstitialFailed);
-            Ads.OnQuorvelAdsInterstitialShownEvent.AddListener(OnInterstitialShown);
+            Own(Ads.OnQuorvelAdsInterstitialDismissedEvent.AddListener(ResetTimeScaleOn));
+            Own(Ads.OnQuorvelAdsRewardedVideoClosedEvent.AddListener(ResetTimeScaleOn));
+            Own(Ads.OnQuorvelAdsRewardedVideoFailedToPlayEvent.AddListener(ResetTimeScaleOn));
+            Own(Ads.OnQuorvelAdsRewardedVideoFailedEvent.AddListener(ResetTimeScaleOn));
+            Own(Ads.OnQuorvelAdsInterstitialClickedEvent.AddListener(OnInterstitialClicked));
+            Own(Ads.OnQuorvelAdsInterstitialDismissedEvent.AddListener(OnInterstitialDismissed));
+            Own(Ads.OnQuorvelAdsInterstitialFailedEvent.AddListener(OnInterstitialFailed));
+            Own(Ads.OnQuorvelAdsInterstitialShownEvent.AddListener(OnInterstitialShown));
         }
         Ads.loadInterstitial();
-    }
-
-    private void RemoveLoadedListeners()
-    {
-        if (!_loadedListeners) return;
-        _loadedListeners = false;
-        Ads.OnQuorvelAdsInterstitialDismissedEvent.RemoveListener(ResetTimeScaleOn);
-        Ads.OnQuorvelAdsRewardedVideoClosedEvent.RemoveListener(ResetTimeScaleOn);
-        Ads.OnQuorvelAdsRewardedVideoFailedToPlayEvent.RemoveListener(ResetTimeScaleOn);
-        Ads.OnQuorvelAdsRewardedVideoFailedEvent.RemoveListener(ResetTimeScaleOn);
-        Ads.OnQuorvelAdsInterstitialClickedEvent.RemoveListener(OnInterstitialClicked);
-        Ads.OnQuorvelAdsInterstitialDismissedEvent.RemoveListener(OnInterstitialDismissed);
-        Ads.OnQuorvelAdsInterstitialFailedEvent.RemoveListener(OnInterstitialFailed);
-        Ads.OnQuorvelAdsInterstitialShownEvent.RemoveListener(OnInterstitialShown);
     }
 
     private void OnAdLoaded(string message)

@@ -29,7 +29,6 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
     /// <summary>The levels whose completion the general analytics service hears of.</summary>
     public static readonly int[] CompletedMilestones = [5, 10, 15, 20, 30, 40, 50, 60, 70, 80, 90, 100];
 
-    private bool _wired;
     private bool _socialReady;
 
     private static AnalyticsSink Sink => AnalyticsSink.Current;
@@ -37,23 +36,11 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        EventManager.OnRunnerPlatformStarted.AddListener(LevelStarted);
-        EventManager.OnDishDeliveryReviewed.AddListener(DishReviewed);
-        EventManager.OnFoodUnlocked.AddListener(FoodUnlocked);
-        EventManager.OnRecipeChange.AddListener(RecipeChanged);
-        AdReports.Current.OnGameEvent.AddListener(AdGameEvent);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_wired || World.IsDisposed) return;
-        _wired = false;
-        EventManager.OnRunnerPlatformStarted.RemoveListener(LevelStarted);
-        EventManager.OnDishDeliveryReviewed.RemoveListener(DishReviewed);
-        EventManager.OnFoodUnlocked.RemoveListener(FoodUnlocked);
-        EventManager.OnRecipeChange.RemoveListener(RecipeChanged);
-        AdReports.Current.OnGameEvent.RemoveListener(AdGameEvent);
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(LevelStarted));
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(DishReviewed));
+        Own(EventManager.OnFoodUnlocked.AddListener(FoodUnlocked));
+        Own(EventManager.OnRecipeChange.AddListener(RecipeChanged));
+        Own(AdReports.Current.OnGameEvent.AddListener(AdGameEvent));
     }
 
     // Game events reported by the ads, offers and review prompt.

@@ -6,19 +6,9 @@ namespace Skillet.Game.Monetization;
 /// </summary>
 public sealed class ControllerAnalyticsSdk : MonoBehaviour
 {
-    private bool _wired;
-
     protected override void OnEnable()
     {
-        AdReports.Current.OnRevenuePaid.AddListener(RevenuePaid);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_wired || World.IsDisposed) return;
-        _wired = false;
-        AdReports.Current.OnRevenuePaid.RemoveListener(RevenuePaid);
+        Own(AdReports.Current.OnRevenuePaid.AddListener(RevenuePaid));
     }
 
     public static string FormatName(AdFormat format) => format switch

@@ -14,8 +14,6 @@ public sealed class ReviewInfo;
 /// </summary>
 public sealed class RateUsManager : Singleton<RateUsManager>
 {
-    private bool _listening;
-
     public bool isRated => PlayerPrefs.GetInt(PlayerPrefKeys.IsRated, PlayerPrefKeys.IsRatedDefault) == 1;
 
     public List<int> TargetLevels
@@ -43,15 +41,7 @@ public sealed class RateUsManager : Singleton<RateUsManager>
 
     protected override void OnEnable()
     {
-        _listening = true;
-        EventManager.OnRunnerPlatformEnded.AddListener(Rate);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        EventManager.OnRunnerPlatformEnded.RemoveListener(Rate);
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(Rate));
     }
 
     public void Rate()

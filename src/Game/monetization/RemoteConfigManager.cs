@@ -14,24 +14,14 @@ public sealed class RemoteConfigManager : Singleton<RemoteConfigManager>
 {
     public const float DEFAULT_IDLE_INTERSTITIAL_DELAY = 40.0f;
 
-    private bool _listening;
-
     public float IdleInterstitalDelay => PlayerPrefs.GetFloat(PlayerPrefKeys.IdleInterstitialDelay, DEFAULT_IDLE_INTERSTITIAL_DELAY);
 
     public int IsIdleInterstitialActive => PlayerPrefs.GetInt(PlayerPrefKeys.IsIdleInterstitialActive, PlayerPrefKeys.IsIdleInterstitialActiveDefault);
 
     protected override void OnEnable()
     {
-        _listening = true;
-        LocalRemoteSettings.Current.onRemoteConfigLoaded.AddListener(OnRemoteConfigLoaded);
+        Own(LocalRemoteSettings.Current.onRemoteConfigLoaded.AddListener(OnRemoteConfigLoaded));
         Debug.Log("Sub to Remote config");
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        LocalRemoteSettings.Current.onRemoteConfigLoaded.RemoveListener(OnRemoteConfigLoaded);
     }
 
     protected override void Start() => LocalRemoteSettings.Current.RequestLoad();

@@ -14,7 +14,6 @@ public sealed class CoinPanelController : MonoBehaviour
     public const float TOTAL_SPAWN_DURATION = 1.0f;
 
     public Transform? CoinImageTarget;
-    private GameManager? _game;
 
     protected override void Awake()
     {
@@ -25,14 +24,7 @@ public sealed class CoinPanelController : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _game = GameManager.Instance;
-        _game?.OnStageSuccess.AddListener(Shower);
-    }
-
-    protected override void OnDisable()
-    {
-        _game?.OnStageSuccess.RemoveListener(Shower);
-        _game = null;
+        Own(GameManager.Instance?.OnStageSuccess.AddListener(Shower));
     }
 
     private void Shower()

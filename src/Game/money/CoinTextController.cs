@@ -8,7 +8,6 @@ namespace Skillet.Game.Money;
 public sealed class CoinTextController : MonoBehaviour
 {
     private Text? coinText;
-    private bool _listening;
 
     public Text? CoinText => coinText is { IsDestroyed: false } ? coinText : coinText = GetComponent<Text>();
 
@@ -19,15 +18,7 @@ public sealed class CoinTextController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _listening = true;
-        EventManager.OnPlayerDataChange.AddListener(Show);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        EventManager.OnPlayerDataChange.RemoveListener(Show);
+        Own(EventManager.OnPlayerDataChange.AddListener(Show));
     }
 
     private void Show()

@@ -26,7 +26,6 @@ public sealed class MoneyPanel : MonoBehaviour
     private Canvas? _canvas;
     private string _shakeTweenId = "";
     private float _lastSpawnTime;
-    private bool _listening;
 
     public Canvas? Canvas => _canvas is { IsDestroyed: false } ? _canvas : _canvas = GetComponentInParent<Canvas>();
 
@@ -42,15 +41,7 @@ public sealed class MoneyPanel : MonoBehaviour
 
     protected override void OnEnable()
     {
-        _listening = true;
-        EventManager.OnMoneyCollected.AddListener(OnMoneyCollected);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        EventManager.OnMoneyCollected.RemoveListener(OnMoneyCollected);
+        Own(EventManager.OnMoneyCollected.AddListener(OnMoneyCollected));
     }
 
     private void OnMoneyCollected(Vector3 worldPosition, Action credit)

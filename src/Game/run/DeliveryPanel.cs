@@ -2,8 +2,8 @@ using System.Collections;
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Run;
 
@@ -20,7 +20,6 @@ public class DeliveryPanel : MonoBehaviour
     public const float ROW_WAIT = 0.5f;
     public const float ROW_SPACING = 170f;
 
-    private bool _wired;
     private DelayedCall? _reviewRun;
     private RunnerDish? _lastRunnerDish;
     private RunnerDish? _lastReviewedDish;
@@ -52,23 +51,10 @@ public class DeliveryPanel : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnDishDeliverEnded.AddListener(OnDeliverEnded);
-        EventManager.OnEndGamePanelActivated.AddListener(CancelReview);
-        EventManager.OnEndGameRewardedCompleted.AddListener(CompleteNow);
-        EventManager.OnClickedNoThanksButton.AddListener(CompleteNow);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnDishDeliverEnded.RemoveListener(OnDeliverEnded);
-            EventManager.OnEndGamePanelActivated.RemoveListener(CancelReview);
-            EventManager.OnEndGameRewardedCompleted.RemoveListener(CompleteNow);
-            EventManager.OnClickedNoThanksButton.RemoveListener(CompleteNow);
-        }
-        _wired = false;
+        Own(EventManager.OnDishDeliverEnded.AddListener(OnDeliverEnded));
+        Own(EventManager.OnEndGamePanelActivated.AddListener(CancelReview));
+        Own(EventManager.OnEndGameRewardedCompleted.AddListener(CompleteNow));
+        Own(EventManager.OnClickedNoThanksButton.AddListener(CompleteNow));
     }
 
     private void OnDeliverEnded(RunnerDish dish, bool _)

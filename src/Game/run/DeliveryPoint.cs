@@ -21,7 +21,6 @@ public class DeliveryPoint : MonoBehaviour
     public const float DELIVERY_PATH_VERTICAL_OFFSET = 1f;
     public const string FINISH_EVENT = "PlatformFinishEvent";
 
-    private bool _wired;
     private RunnerDish? _lastDish;
 
     public Transform? DishTargetPoint;
@@ -39,19 +38,8 @@ public class DeliveryPoint : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnDishDeliveryReviewed.AddListener(OnDishReviewed);
-        EventManager.OnRunnerPlatformStarted.AddListener(ReturnPooledPieces);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnDishDeliveryReviewed.RemoveListener(OnDishReviewed);
-            EventManager.OnRunnerPlatformStarted.RemoveListener(ReturnPooledPieces);
-        }
-        _wired = false;
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(OnDishReviewed));
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(ReturnPooledPieces));
     }
 
     /// <summary>The point whose target is nearest to <paramref name="position"/>; null when the level has none.</summary>

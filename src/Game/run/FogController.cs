@@ -15,15 +15,8 @@ public sealed class FogController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnFPSPlayerInitialized.AddListener(FogIn);
-        EventManager.OnTPSPlayerInitialized.AddListener(FogOut);
-    }
-
-    protected override void OnDisable()
-    {
-        if (World.IsDisposed) return;
-        EventManager.OnFPSPlayerInitialized.RemoveListener(FogIn);
-        EventManager.OnTPSPlayerInitialized.RemoveListener(FogOut);
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(FogIn));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(FogOut));
     }
 
     private void FogIn() => FogTo(FOG_DEFAULT_DENSITY);

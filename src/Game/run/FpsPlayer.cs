@@ -15,9 +15,6 @@ public class FpsPlayer : MonoBehaviour
     private bool _canMoveForward;
     private bool _isControlable;
     private DelayedCall? _initialRun;
-    private LevelManager? _wiredLevels;
-    private GameManager? _wiredGame;
-    private bool _wiredHub;
 
     public Renderer[] Renderers => _renderers ??= GetComponentsInChildren<Renderer>(true);
 
@@ -55,37 +52,17 @@ public class FpsPlayer : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredLevels = LevelManager.Instance;
-        _wiredLevels?.OnLevelStart.AddListener(ActivatePlayer);
-        _wiredLevels?.OnLevelFinish.AddListener(DisablePlayer);
-        _wiredGame = GameManager.Instance;
-        _wiredGame?.OnStageSuccess.AddListener(DisablePlayer);
-        _wiredGame?.OnStageFail.AddListener(DisablePlayer);
-        EventManager.OnTPSPlayerInitialized.AddListener(DisablePlayer);
-        EventManager.OnTutorialStarted.AddListener(DisablePlayer);
-        EventManager.OnTutorialFinished.AddListener(ActivatePlayer);
-        EventManager.OnRunnerPlatformTeleportFinished.AddListener(ActivatePlayer);
-        EventManager.OnRunnerPlatformEnded.AddListener(DisablePlayer);
-        _wiredHub = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredLevels?.OnLevelStart.RemoveListener(ActivatePlayer);
-        _wiredLevels?.OnLevelFinish.RemoveListener(DisablePlayer);
-        _wiredGame?.OnStageSuccess.RemoveListener(DisablePlayer);
-        _wiredGame?.OnStageFail.RemoveListener(DisablePlayer);
-        _wiredLevels = null;
-        _wiredGame = null;
-        if (_wiredHub && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnTPSPlayerInitialized.RemoveListener(DisablePlayer);
-            EventManager.OnTutorialStarted.RemoveListener(DisablePlayer);
-            EventManager.OnTutorialFinished.RemoveListener(ActivatePlayer);
-            EventManager.OnRunnerPlatformTeleportFinished.RemoveListener(ActivatePlayer);
-            EventManager.OnRunnerPlatformEnded.RemoveListener(DisablePlayer);
-        }
-        _wiredHub = false;
+        var levels = LevelManager.Instance;
+        Own(levels?.OnLevelStart.AddListener(ActivatePlayer));
+        Own(levels?.OnLevelFinish.AddListener(DisablePlayer));
+        var game = GameManager.Instance;
+        Own(game?.OnStageSuccess.AddListener(DisablePlayer));
+        Own(game?.OnStageFail.AddListener(DisablePlayer));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(DisablePlayer));
+        Own(EventManager.OnTutorialStarted.AddListener(DisablePlayer));
+        Own(EventManager.OnTutorialFinished.AddListener(ActivatePlayer));
+        Own(EventManager.OnRunnerPlatformTeleportFinished.AddListener(ActivatePlayer));
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(DisablePlayer));
     }
 
     /// <summary>Lets the runner ride and steer, once the level has started.</summary>

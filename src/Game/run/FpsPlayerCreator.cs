@@ -6,8 +6,6 @@ namespace Skillet.Game.Run;
 public class FpsPlayerCreator : MonoBehaviour
 {
     private RunnerPlatformStartTrigger? _runnerTrigger;
-    private RunnerPlatformStartTrigger? _wiredTrigger;
-    private SceneController? _wiredScenes;
 
     public Template? FPSPlayerPrefab;
     public Transform? SpawnPoint;
@@ -17,18 +15,8 @@ public class FpsPlayerCreator : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredTrigger = RunnerTrigger;
-        _wiredTrigger?.OnRunnerPlatformTriggered.AddListener(CreateFPSPlayerListener);
-        _wiredScenes = SceneController.Instance;
-        _wiredScenes?.OnSceneLoaded.AddListener(CreateFPSPlayerListener);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredTrigger?.OnRunnerPlatformTriggered.RemoveListener(CreateFPSPlayerListener);
-        _wiredScenes?.OnSceneLoaded.RemoveListener(CreateFPSPlayerListener);
-        _wiredTrigger = null;
-        _wiredScenes = null;
+        Own(RunnerTrigger?.OnRunnerPlatformTriggered.AddListener(CreateFPSPlayerListener));
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(CreateFPSPlayerListener));
     }
 
     /// <summary>The new runner, or null when the template or the waiting platform is missing.</summary>

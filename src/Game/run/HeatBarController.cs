@@ -21,9 +21,6 @@ public sealed class HeatBarController : MonoBehaviour
 
     private CanvasGroup? canvasGroup;
     private Image[] _images = [];
-    private bool _wired;
-    private SceneController? _scenes;
-    private LevelManager? _levels;
 
     private CanvasGroup Group => canvasGroup ??= GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
 
@@ -38,25 +35,10 @@ public sealed class HeatBarController : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        EventManager.OnRunnerPlatformStarted.AddListener(Show);
-        EventManager.OnRunnerPlatformEnded.AddListener(Hide);
-        _levels = LevelManager.Instance;
-        _levels?.OnLevelFinish.AddListener(Hide);
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(SetBarPicture);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _levels?.OnLevelFinish.RemoveListener(Hide);
-        _scenes?.OnSceneLoaded.RemoveListener(SetBarPicture);
-        _levels = null;
-        _scenes = null;
-        if (!_wired || World.IsDisposed) return;
-        _wired = false;
-        EventManager.OnRunnerPlatformStarted.RemoveListener(Show);
-        EventManager.OnRunnerPlatformEnded.RemoveListener(Hide);
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(Show));
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(Hide));
+        Own(LevelManager.Instance?.OnLevelFinish.AddListener(Hide));
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(SetBarPicture));
     }
 
     public void Show()

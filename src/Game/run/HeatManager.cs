@@ -17,8 +17,6 @@ public sealed class HeatManager : Singleton<HeatManager>, IHeatSource
 
     private float _currentHeat;
     private bool _isActive;
-    private bool _wired;
-    private SceneController? _scenes;
 
     public float CurrentHeat => _currentHeat;
 
@@ -53,27 +51,17 @@ public sealed class HeatManager : Singleton<HeatManager>, IHeatSource
         _setHeat ??= SetHeat;
         FoodSeams.Current.Heat = this;
         if (Managers.Instance is null) return;
-        EventManager.OnPlayerEnteredHeatGate.AddListener(ChangeHeat);
-        EventManager.OnPlayerCollectWater.AddListener(StabilizeHeat);
-        EventManager.OnRunnerPlatformTriggered.AddListener(ResetValues);
-        EventManager.OnRunnerPlatformStarted.AddListener(Activate);
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(ResetValues);
-        _wired = true;
+        Own(EventManager.OnPlayerEnteredHeatGate.AddListener(ChangeHeat));
+        Own(EventManager.OnPlayerCollectWater.AddListener(StabilizeHeat));
+        Own(EventManager.OnRunnerPlatformTriggered.AddListener(ResetValues));
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(Activate));
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(ResetValues));
     }
 
     protected override void OnDisable()
     {
-        _scenes?.OnSceneLoaded.RemoveListener(ResetValues);
-        _scenes = null;
         if (World.IsDisposed) return;
         if (ReferenceEquals(FoodSeams.Current.Heat, this)) FoodSeams.Current.Heat = null;
-        if (!_wired) return;
-        _wired = false;
-        EventManager.OnPlayerEnteredHeatGate.RemoveListener(ChangeHeat);
-        EventManager.OnPlayerCollectWater.RemoveListener(StabilizeHeat);
-        EventManager.OnRunnerPlatformTriggered.RemoveListener(ResetValues);
-        EventManager.OnRunnerPlatformStarted.RemoveListener(Activate);
     }
 
     private void Activate() => _isActive = true;

@@ -19,7 +19,6 @@ public partial class PanRollController : MonoBehaviour
 
     private Vector3 _rollTargetRotation;
     private bool _isHitTweenRunnig;
-    private bool _wired;
 
     public Vector3 RollTarget => _rollTargetRotation;
 
@@ -42,15 +41,7 @@ public partial class PanRollController : MonoBehaviour
     {
         _hitDone ??= HitDone;
         if (Managers.Instance is null) return;
-        EventManager.OnPlayerHit.AddListener(OnHit);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_wired || World.IsDisposed) return;
-        _wired = false;
-        EventManager.OnPlayerHit.RemoveListener(OnHit);
+        Own(EventManager.OnPlayerHit.AddListener(OnHit));
     }
 
     /// <summary>The drag's screen movement in pixels rolls the pan the other way, up to 20 degrees.</summary>

@@ -8,7 +8,6 @@ namespace Skillet.Game.Run;
 public class Platform : MonoBehaviour
 {
     private bool _isActive;
-    private bool _wired;
 
     public Transform? StartPoint;
     public Transform? EndPoint;
@@ -27,14 +26,7 @@ public class Platform : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnTPSPlayerInitialized.AddListener(DeActivatePlatform);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false }) EventManager.OnTPSPlayerInitialized.RemoveListener(DeActivatePlatform);
-        _wired = false;
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(DeActivatePlatform));
     }
 
     public void ActivatePlatform() => OnActivated.Invoke();

@@ -12,7 +12,6 @@ public class PlatformController : MonoBehaviour
 {
     private Platform? _currentPlatform;
     private Platform? _nextPlatform;
-    private bool _wired;
 
     public Transform? NextPlatformStartPoint;
     public Transform? CurrentPlatformEndPoint;
@@ -49,19 +48,8 @@ public class PlatformController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnRunnerPlatformStarted.AddListener(Teleport);
-        EventManager.OnRecipeChange.AddListener(OnRecipeChange);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnRunnerPlatformStarted.RemoveListener(Teleport);
-            EventManager.OnRecipeChange.RemoveListener(OnRecipeChange);
-        }
-        _wired = false;
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(Teleport));
+        Own(EventManager.OnRecipeChange.AddListener(OnRecipeChange));
     }
 
     protected override void OnDestroy()

@@ -39,12 +39,7 @@ public partial class RunnerDish
         _minScale = _defaultScale * 0.5f;
     }
 
-    protected override void OnEnable() => EventManager.OnRunnerPlatformStarted.AddListener(RemoveDish);
-
-    protected override void OnDisable()
-    {
-        if (!World.IsDisposed) EventManager.OnRunnerPlatformStarted.RemoveListener(RemoveDish);
-    }
+    protected override void OnEnable() => Own(EventManager.OnRunnerPlatformStarted.AddListener(RemoveDish));
 
     /// <summary>The last run's dish leaves when the next run starts.</summary>
     private void RemoveDish() => Destroy(gameObject);

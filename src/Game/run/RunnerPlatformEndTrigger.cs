@@ -6,20 +6,12 @@ namespace Skillet.Game.Run;
 public class RunnerPlatformEndTrigger : MonoBehaviour, ITriggerEnterHandler
 {
     private bool _isActive = true;
-    private bool _wired;
 
     public bool IsActive => _isActive;
 
     protected override void OnEnable()
     {
-        EventManager.OnRunnerPlatformStarted.AddListener(Rearm);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false }) EventManager.OnRunnerPlatformStarted.RemoveListener(Rearm);
-        _wired = false;
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(Rearm));
     }
 
     private void Rearm() => _isActive = true;

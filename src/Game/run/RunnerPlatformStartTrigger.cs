@@ -13,7 +13,6 @@ public partial class RunnerPlatformStartTrigger : MonoBehaviour, ITriggerEnterHa
     public const string NEXT_RESTAURANT_TEXT = "next restaurant";
 
     private bool _isActive = true;
-    private bool _wired;
 
     /// <summary>The pad's own event: a run was asked for.</summary>
     public readonly GameEvent OnRunnerPlatformTriggered = new();
@@ -42,20 +41,9 @@ public partial class RunnerPlatformStartTrigger : MonoBehaviour, ITriggerEnterHa
 
     protected override void OnEnable()
     {
-        EventManager.OnRunnerPlatformEnded.AddListener(Rearm);
-        EventManager.OnRecipeChange.AddListener(RefreshLabel);
-        _wired = true;
+        Own(EventManager.OnRunnerPlatformEnded.AddListener(Rearm));
+        Own(EventManager.OnRecipeChange.AddListener(RefreshLabel));
         RefreshLabel();
-    }
-
-    protected override void OnDisable()
-    {
-        if (_wired && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnRunnerPlatformEnded.RemoveListener(Rearm);
-            EventManager.OnRecipeChange.RemoveListener(RefreshLabel);
-        }
-        _wired = false;
     }
 
     private void Rearm()

@@ -50,15 +50,8 @@ public sealed class WaterController : MonoBehaviour
 
     protected override void OnEnable()
     {
-        EventManager.OnPlayerCollectWater.AddListener(Increase);
-        EventManager.OnPlayerHit.AddListener(Hit);
-    }
-
-    protected override void OnDisable()
-    {
-        if (World.IsDisposed) return;
-        EventManager.OnPlayerCollectWater.RemoveListener(Increase);
-        EventManager.OnPlayerHit.RemoveListener(Hit);
+        Own(EventManager.OnPlayerCollectWater.AddListener(Increase));
+        Own(EventManager.OnPlayerHit.AddListener(Hit));
     }
 
     public void Increase(int amount) => SetAmount(Clamp(_currentWaterAmount + amount), WATER_TWEEN_DURATION);

@@ -9,12 +9,7 @@ public sealed class WinStatusManager : Singleton<WinStatusManager>
     public const int COLLECTED_FOOD_THRESHOLD = 1;
     public const float FAIL_DELAY = 1.2f;
 
-    protected override void OnEnable() => EventManager.OnFinishTriggered.AddListener(CheckWin);
-
-    protected override void OnDisable()
-    {
-        if (!World.IsDisposed) EventManager.OnFinishTriggered.RemoveListener(CheckWin);
-    }
+    protected override void OnEnable() => Own(EventManager.OnFinishTriggered.AddListener(CheckWin));
 
     /// <summary>Why the run would be lost now; <see cref="LoseCondition.None"/> when it is won.</summary>
     public static LoseCondition Evaluate(float heat, int collectedFoods, HeatData band)

@@ -6,19 +6,10 @@ namespace Skillet.Game.Scenes;
 /// <summary>Writes each level's arrival to the log.</summary>
 public sealed class LevelAnnouncer : MonoBehaviour
 {
-    private SceneController? _scenes;
-
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _scenes?.OnSceneLoaded.AddListener(Announce);
-    }
-
-    protected override void OnDisable()
-    {
-        _scenes?.OnSceneLoaded.RemoveListener(Announce);
-        _scenes = null;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(Announce));
     }
 
     private void Announce()

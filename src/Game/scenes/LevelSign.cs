@@ -8,21 +8,10 @@ namespace Skillet.Game.Scenes;
 /// </summary>
 public sealed class LevelSign : MonoBehaviour
 {
-    private bool _wired;
-
     protected override void OnEnable()
     {
-        EventManager.OnFPSPlayerInitialized.AddListener(Hide);
-        EventManager.OnTPSPlayerInitialized.AddListener(Show);
-        _wired = true;
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_wired || World.IsDisposed) return;
-        _wired = false;
-        EventManager.OnFPSPlayerInitialized.RemoveListener(Hide);
-        EventManager.OnTPSPlayerInitialized.RemoveListener(Show);
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(Hide));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(Show));
     }
 
     private void Hide() => SetLabels(false);

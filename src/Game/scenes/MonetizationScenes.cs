@@ -3,8 +3,8 @@ using Skillet.Game.Core;
 using Skillet.Game.Monetization;
 using Skillet.Game.Money;
 using Skillet.Game.Services;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Scenes;
 

@@ -41,7 +41,7 @@ public sealed class AudioManager : Singleton<AudioManager>
 
     protected override void Awake()
     {
-        if (AudioDatas.Count == 0) AudioDatas.Add(AudioData.FromSoundBank(World.Service<SoundBank>()));
+        if (AudioDatas.Count == 0) AudioDatas.Add(AudioData.FromSoundBank(GameSounds.Bank(World)));
     }
 
     protected override void Start()

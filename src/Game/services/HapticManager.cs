@@ -27,24 +27,18 @@ public sealed class HapticManager : Singleton<HapticManager>
     protected override void OnEnable()
     {
         FoodSeams.Current.SoftHaptic = Soft;
-        EventManager.OnPlayerHit.AddListener(Rigid);
-        EventManager.OnPlayerCollectFood.AddListener(Medium);
-        EventManager.OnPlayerCollectedSpice.AddListener(Medium);
-        EventManager.OnMoneyCollected.AddListener(MediumMoney);
-        EventManager.OnDepositMoney.AddListener(Medium);
-        EventManager.OnFoodUnlocked.AddListener(RigidFood);
+        Own(EventManager.OnPlayerHit.AddListener(Rigid));
+        Own(EventManager.OnPlayerCollectFood.AddListener(Medium));
+        Own(EventManager.OnPlayerCollectedSpice.AddListener(Medium));
+        Own(EventManager.OnMoneyCollected.AddListener(MediumMoney));
+        Own(EventManager.OnDepositMoney.AddListener(Medium));
+        Own(EventManager.OnFoodUnlocked.AddListener(RigidFood));
     }
 
     protected override void OnDisable()
     {
         if (World.IsDisposed) return;
         FoodSeams.Current.SoftHaptic = static () => { };
-        EventManager.OnPlayerHit.RemoveListener(Rigid);
-        EventManager.OnPlayerCollectFood.RemoveListener(Medium);
-        EventManager.OnPlayerCollectedSpice.RemoveListener(Medium);
-        EventManager.OnMoneyCollected.RemoveListener(MediumMoney);
-        EventManager.OnDepositMoney.RemoveListener(Medium);
-        EventManager.OnFoodUnlocked.RemoveListener(RigidFood);
     }
 
     private void Rigid() => Haptic(HapticTypes.RigidImpact);

@@ -6,22 +6,12 @@ namespace Skillet.Game.Services;
 /// <summary>Brings a pooled copy home when a level ends or the next level starts loading.</summary>
 public sealed class PoolObject : MonoBehaviour
 {
-    private LevelManager? _levels;
-    private SceneController? _scenes;
-
+    // Made once, before the first frame, and kept through the copy's trips to and from the pool.
     protected override void Start()
     {
         if (Managers.Instance is null) return;
-        _levels = LevelManager.Instance;
-        _scenes = SceneController.Instance;
-        _levels?.OnLevelFinish.AddListener(ReturnParent);
-        _scenes?.OnSceneStartedLoading.AddListener(ReturnToPool);
-    }
-
-    protected override void OnDestroy()
-    {
-        _levels?.OnLevelFinish.RemoveListener(ReturnParent);
-        _scenes?.OnSceneStartedLoading.RemoveListener(ReturnToPool);
+        OwnUntilDestroyed(LevelManager.Instance?.OnLevelFinish.AddListener(ReturnParent));
+        OwnUntilDestroyed(SceneController.Instance?.OnSceneStartedLoading.AddListener(ReturnToPool));
     }
 
     private void ReturnParent()

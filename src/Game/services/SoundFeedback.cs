@@ -7,44 +7,24 @@ namespace Skillet.Game.Services;
 /// <summary>Plays the game's little sounds on the hub's events: catches, coins, gates, water, hits, unlocks, deliveries, results.</summary>
 public sealed class SoundFeedback : MonoBehaviour
 {
-    private GameManager? _game;
-
     private static void Play(string id, float volume = 1f, float pitch = 1f) => AudioManager.Instance?.PlayOneShot2D(id, volume, pitch, null);
 
     protected override void OnEnable()
     {
-        EventManager.OnPlayerCollectFood.AddListener(FoodCaught);
-        EventManager.OnPlayerCollectedSpice.AddListener(SpiceCaught);
-        EventManager.OnMoneyCollected.AddListener(MoneyCollected);
-        EventManager.OnPlayerEnteredHeatGate.AddListener(HeatGate);
-        EventManager.OnPlayerCollectWater.AddListener(Water);
-        EventManager.OnPlayerHit.AddListener(Hit);
-        EventManager.OnDepositMoney.AddListener(Deposit);
-        EventManager.OnFoodUnlocked.AddListener(Unlocked);
-        EventManager.OnDishDeliverStarted.AddListener(DeliveryStarted);
-        EventManager.OnDishDeliveryReviewed.AddListener(Reviewed);
+        Own(EventManager.OnPlayerCollectFood.AddListener(FoodCaught));
+        Own(EventManager.OnPlayerCollectedSpice.AddListener(SpiceCaught));
+        Own(EventManager.OnMoneyCollected.AddListener(MoneyCollected));
+        Own(EventManager.OnPlayerEnteredHeatGate.AddListener(HeatGate));
+        Own(EventManager.OnPlayerCollectWater.AddListener(Water));
+        Own(EventManager.OnPlayerHit.AddListener(Hit));
+        Own(EventManager.OnDepositMoney.AddListener(Deposit));
+        Own(EventManager.OnFoodUnlocked.AddListener(Unlocked));
+        Own(EventManager.OnDishDeliverStarted.AddListener(DeliveryStarted));
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(Reviewed));
         if (Managers.Instance is null) return;
-        _game = GameManager.Instance;
-        _game?.OnStageSuccess.AddListener(Success);
-        _game?.OnStageFail.AddListener(Fail);
-    }
-
-    protected override void OnDisable()
-    {
-        _game?.OnStageSuccess.RemoveListener(Success);
-        _game?.OnStageFail.RemoveListener(Fail);
-        _game = null;
-        if (World.IsDisposed) return;
-        EventManager.OnPlayerCollectFood.RemoveListener(FoodCaught);
-        EventManager.OnPlayerCollectedSpice.RemoveListener(SpiceCaught);
-        EventManager.OnMoneyCollected.RemoveListener(MoneyCollected);
-        EventManager.OnPlayerEnteredHeatGate.RemoveListener(HeatGate);
-        EventManager.OnPlayerCollectWater.RemoveListener(Water);
-        EventManager.OnPlayerHit.RemoveListener(Hit);
-        EventManager.OnDepositMoney.RemoveListener(Deposit);
-        EventManager.OnFoodUnlocked.RemoveListener(Unlocked);
-        EventManager.OnDishDeliverStarted.RemoveListener(DeliveryStarted);
-        EventManager.OnDishDeliveryReviewed.RemoveListener(Reviewed);
+        var game = GameManager.Instance;
+        Own(game?.OnStageSuccess.AddListener(Success));
+        Own(game?.OnStageFail.AddListener(Fail));
     }
 
     private void FoodCaught() => Play(SoundNames.PopUpOpen, 0.6f, 1.2f);

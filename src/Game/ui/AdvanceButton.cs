@@ -22,8 +22,6 @@ public class AdvanceButton : AdvanceSelectable
     public Vector2 TargetPos;
 
     private Button? button;
-    private Button? _wiredButton;
-    private readonly List<Action> _wired = new();
 
     public bool isPunchScale => OnCLickAnimationType == OnClickAnimationType.PunchScale;
     public bool colorAnim => OnCLickAnimationType is OnClickAnimationType.ColorChange or OnClickAnimationType.ColorChangeAndMove;
@@ -38,29 +36,13 @@ public class AdvanceButton : AdvanceSelectable
         if (ClickElement is { } b)
         {
             b.onClick.RemoveAllListeners();
-            b.onClick.AddListener(OnClick);
-            _wiredButton = b;
+            Own(b.onClick.AddListener(OnClick));
         }
-        if (ButtonType == ButtonType.Ad) Wire(PlayRewardedAd);
-        Wire(PlayAudio);
-        Wire(PlayAnimation);
-        if (CloseAnimationType != CloseAnimationType.None) Wire(CloseObject);
+        if (ButtonType == ButtonType.Ad) Own(OnClickEvent.AddListener(PlayRewardedAd));
+        Own(OnClickEvent.AddListener(PlayAudio));
+        Own(OnClickEvent.AddListener(PlayAnimation));
+        if (CloseAnimationType != CloseAnimationType.None) Own(OnClickEvent.AddListener(CloseObject));
         SetGraphic();
-    }
-
-    private void Wire(Action action)
-    {
-        OnClickEvent.AddListener(action);
-        _wired.Add(action);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        _wiredButton?.onClick.RemoveListener(OnClick);
-        _wiredButton = null;
-        foreach (var action in _wired) OnClickEvent.RemoveListener(action);
-        _wired.Clear();
     }
 
     /// <summary>Raises the click event, then toggles the connected panel.</summary>

@@ -7,8 +7,6 @@ namespace Skillet.Game.UI;
 /// <summary>The banner strip at the bottom: hidden at first, shown once a level starts.</summary>
 public sealed class BannerPanel : AdvancePanel
 {
-    private LevelManager? _levels;
-
     protected override void Start()
     {
         base.Start();
@@ -17,13 +15,6 @@ public sealed class BannerPanel : AdvancePanel
 
     protected override void OnEnable()
     {
-        _levels = LevelManager.Instance;
-        _levels?.OnLevelStart.AddListener(ShowPanel);
-    }
-
-    protected override void OnDisable()
-    {
-        _levels?.OnLevelStart.RemoveListener(ShowPanel);
-        _levels = null;
+        Own(LevelManager.Instance?.OnLevelStart.AddListener(ShowPanel));
     }
 }

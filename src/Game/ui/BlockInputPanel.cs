@@ -7,10 +7,10 @@ namespace Skillet.Game.UI;
 /// <summary>Swallows touches between a stage result and the next level.</summary>
 public sealed class BlockInputPanel : BoundPanel
 {
-    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game)
     {
-        On(game?.OnStageSuccess, ShowPanel, add);
-        On(game?.OnStageFail, ShowPanel, add);
-        On(scenes?.OnSceneLoaded, HidePanel, add);
+        On(game?.OnStageSuccess, ShowPanel);
+        On(game?.OnStageFail, ShowPanel);
+        On(scenes?.OnSceneLoaded, HidePanel);
     }
 }

@@ -7,34 +7,14 @@ namespace Skillet.Game.UI;
 /// <summary>A screen bound to the managers' events while it is enabled (and only when the managers are loaded).</summary>
 public abstract class BoundPanel : AdvancePanel
 {
-    private SceneController? _scenes;
-    private LevelManager? _levels;
-    private GameManager? _game;
-
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _scenes = SceneController.Instance;
-        _levels = LevelManager.Instance;
-        _game = GameManager.Instance;
-        Bind(_scenes, _levels, _game, true);
+        Bind(SceneController.Instance, LevelManager.Instance, GameManager.Instance);
     }
 
-    protected override void OnDisable()
-    {
-        Bind(_scenes, _levels, _game, false);
-        _scenes = null;
-        _levels = null;
-        _game = null;
-    }
+    /// <summary>Adds this screen's listeners with <see cref="On"/>; they are released when it is disabled.</summary>
+    protected abstract void Bind(SceneController? scenes, LevelManager? levels, GameManager? game);
 
-    /// <summary>Adds (or removes) this screen's listeners.</summary>
-    protected abstract void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add);
-
-    protected static void On(GameEvent? e, Action a, bool add)
-    {
-        if (e is null) return;
-        if (add) e.AddListener(a);
-        else e.RemoveListener(a);
-    }
+    protected void On(GameEvent? e, Action a) => Own(e?.AddListener(a));
 }

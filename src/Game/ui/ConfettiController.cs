@@ -5,8 +5,6 @@ namespace Skillet.Game.UI;
 /// <summary>Bursts of confetti when a stage is won; silent until then.</summary>
 public class ConfettiController : MonoBehaviour
 {
-    private GameManager? _wiredGame;
-
     public List<ParticleSystem> ConfettiParticles = new();
 
     /// <summary>How far in front of the camera the confetti bursts (0 leaves it where it was placed).</summary>
@@ -20,14 +18,7 @@ public class ConfettiController : MonoBehaviour
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredGame = GameManager.Instance;
-        _wiredGame?.OnStageSuccess.AddListener(PlayConfetti);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredGame?.OnStageSuccess.RemoveListener(PlayConfetti);
-        _wiredGame = null;
+        Own(GameManager.Instance?.OnStageSuccess.AddListener(PlayConfetti));
     }
 
     public void PlayConfetti()

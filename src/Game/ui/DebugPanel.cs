@@ -15,7 +15,6 @@ public sealed class DebugPanel : AdvancePanel
 
     public InputField? TimeField;
     public Slider? TimeSlider;
-    private InputManager? _input;
 
     public static bool IsDebugAllowed => GamePrefs.IsDebugActive != 0 || World.Require().Service<DebugFlags>().HostDebug;
 
@@ -28,16 +27,8 @@ public sealed class DebugPanel : AdvancePanel
 
     protected override void OnEnable()
     {
-        _input = InputManager.Instance;
-        _input?.OnTouch.AddListener(OnTouch);
-        TimeSlider?.onValueChanged.AddListener(OnSlider);
-    }
-
-    protected override void OnDisable()
-    {
-        _input?.OnTouch.RemoveListener(OnTouch);
-        _input = null;
-        TimeSlider?.onValueChanged.RemoveListener(OnSlider);
+        Own(InputManager.Instance?.OnTouch.AddListener(OnTouch));
+        Own(TimeSlider?.onValueChanged.AddListener(OnSlider));
     }
 
     private void OnTouch(int fingers)

@@ -12,10 +12,8 @@ public class EndGameCursor : MonoBehaviour
 {
     private Animator? _animator;
     private EndGamePanel? _endGamePanel;
-    private EndGamePanel? _wiredPanel;
     private readonly Dictionary<RectTransform, RewardedAdMultiplierObject> _rewardedMultipliersByRectTransfom = new();
     private RewardedAdMultiplierObject? _lastMultiplier;
-    private bool _listening;
 
     public RectTransform? MultiplierDedector;
     public List<RectTransform> Multipliers = new();
@@ -39,21 +37,9 @@ public class EndGameCursor : MonoBehaviour
     protected override void OnEnable()
     {
         if (Panel is not { } panel) return;
-        _listening = true;
-        _wiredPanel = panel;
-        panel.OnPanelActivated.AddListener(StartSweep);
-        panel.OnPanelDisabled.AddListener(StopSweep);
-        EventManager.OnEndGameRewardedCompleted.AddListener(StopSweep);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        _wiredPanel?.OnPanelActivated.RemoveListener(StartSweep);
-        _wiredPanel?.OnPanelDisabled.RemoveListener(StopSweep);
-        _wiredPanel = null;
-        EventManager.OnEndGameRewardedCompleted.RemoveListener(StopSweep);
+        Own(panel.OnPanelActivated.AddListener(StartSweep));
+        Own(panel.OnPanelDisabled.AddListener(StopSweep));
+        Own(EventManager.OnEndGameRewardedCompleted.AddListener(StopSweep));
     }
 
     private void StartSweep()

@@ -28,8 +28,6 @@ public class EndGamePanel : AdvancePanel
     private float _defaultNoThanksTextAlpha = 1f;
     private float _defaultNoThanksImageAlpha = 1f;
     private DelayedCall? _noThanksRun;
-    private AdManager? _wiredAds;
-    private bool _listening;
 
     public Button? NoThanksButton;
     public Text? RewardedButtonText;
@@ -86,25 +84,11 @@ public class EndGamePanel : AdvancePanel
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _listening = true;
-        EventManager.OnRunnerPlatformStarted.AddListener(ResetRewarded);
-        EventManager.OnDishDeliverEnded.AddListener(OnDishDeliverEnded);
-        EventManager.OnDishDeliveryReviewed.AddListener(OnDishDeliveryReviewed);
-        _wiredAds = AdManager.Instance;
-        _wiredAds?.OnRewardedVideoResult.AddListener(CheckRewardedResult);
-        OnRewardedMultiplierChanged.AddListener(UpdateOffer);
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        EventManager.OnRunnerPlatformStarted.RemoveListener(ResetRewarded);
-        EventManager.OnDishDeliverEnded.RemoveListener(OnDishDeliverEnded);
-        EventManager.OnDishDeliveryReviewed.RemoveListener(OnDishDeliveryReviewed);
-        _wiredAds?.OnRewardedVideoResult.RemoveListener(CheckRewardedResult);
-        _wiredAds = null;
-        OnRewardedMultiplierChanged.RemoveListener(UpdateOffer);
+        Own(EventManager.OnRunnerPlatformStarted.AddListener(ResetRewarded));
+        Own(EventManager.OnDishDeliverEnded.AddListener(OnDishDeliverEnded));
+        Own(EventManager.OnDishDeliveryReviewed.AddListener(OnDishDeliveryReviewed));
+        Own(AdManager.Instance?.OnRewardedVideoResult.AddListener(CheckRewardedResult));
+        Own(OnRewardedMultiplierChanged.AddListener(UpdateOffer));
     }
 
     protected override void OnDestroy()

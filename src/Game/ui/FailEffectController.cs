@@ -9,30 +9,14 @@ namespace Skillet.Game.UI;
 /// </summary>
 public class FailEffectController : EffectControllerBase, IParticleSystemStopped
 {
-    private GameManager? _wiredGame;
-    private LevelManager? _wiredLevels;
-    private SceneController? _wiredScenes;
     private bool _reloadPending;
 
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredGame = GameManager.Instance;
-        _wiredLevels = LevelManager.Instance;
-        _wiredScenes = SceneController.Instance;
-        _wiredGame?.OnStageFail.AddListener(OnStageFail);
-        _wiredLevels?.OnLevelFinish.AddListener(ReloadRequested);
-        _wiredScenes?.OnSceneLoaded.AddListener(ReloadRequested);
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredGame?.OnStageFail.RemoveListener(OnStageFail);
-        _wiredLevels?.OnLevelFinish.RemoveListener(ReloadRequested);
-        _wiredScenes?.OnSceneLoaded.RemoveListener(ReloadRequested);
-        _wiredGame = null;
-        _wiredLevels = null;
-        _wiredScenes = null;
+        Own(GameManager.Instance?.OnStageFail.AddListener(OnStageFail));
+        Own(LevelManager.Instance?.OnLevelFinish.AddListener(ReloadRequested));
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(ReloadRequested));
     }
 
     private void OnStageFail()

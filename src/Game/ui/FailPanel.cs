@@ -41,11 +41,10 @@ public class FailPanel : BoundPanel
         if (TooHot is not null) _panelsByLoseCondition[LoseCondition.TooHot] = TooHot;
     }
 
-    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game)
     {
-        if (add) EventManager.OnPlayerLost.AddListener(OnPlayerLost);
-        else if (!World.IsDisposed) EventManager.OnPlayerLost.RemoveListener(OnPlayerLost);
-        On(scenes?.OnSceneLoaded, OnSceneLoaded, add);
+        Own(EventManager.OnPlayerLost.AddListener(OnPlayerLost));
+        On(scenes?.OnSceneLoaded, OnSceneLoaded);
     }
 
     private void OnPlayerLost(LoseCondition condition)

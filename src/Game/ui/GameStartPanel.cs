@@ -7,9 +7,9 @@ namespace Skillet.Game.UI;
 /// <summary>The start screen: shown when a level has loaded, hidden by the first touch.</summary>
 public sealed class GameStartPanel : BoundPanel
 {
-    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game)
     {
-        On(scenes?.OnSceneLoaded, ShowPanel, add);
-        On(levels?.OnLevelStart, HidePanel, add);
+        On(scenes?.OnSceneLoaded, ShowPanel);
+        On(levels?.OnLevelStart, HidePanel);
     }
 }

@@ -16,8 +16,8 @@ public sealed class InitiliazePanel : BoundPanel
         ShowPanel();
     }
 
-    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add) =>
-        On(scenes?.OnSceneLoaded, HideLater, add);
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game) =>
+        On(scenes?.OnSceneLoaded, HideLater);
 
     private void HideLater()
     {

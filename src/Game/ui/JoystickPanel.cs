@@ -17,35 +17,16 @@ public sealed class JoystickPanel : AdvancePanel
     /// <summary>Where the stick sits: bottom centre, clear of the banner strip.</summary>
     public static readonly Vector2 POSITION = new(0f, 420f);
 
-    private SceneController? _wiredScenes;
-    private bool _wiredHub;
-
     public Joystick? Joystick => GetComponentInChildren<Joystick>(true);
 
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
-        _wiredScenes = SceneController.Instance;
-        _wiredScenes?.OnSceneLoaded.AddListener(ShowPanel);
-        EventManager.OnTPSPlayerInitialized.AddListener(ShowPanel);
-        EventManager.OnFPSPlayerInitialized.AddListener(HidePanel);
-        EventManager.OnOnboardingActivated.AddListener(HideForTour);
-        EventManager.OnOnBoardingShowing.AddListener(HidePanel);
-        _wiredHub = true;
-    }
-
-    protected override void OnDisable()
-    {
-        _wiredScenes?.OnSceneLoaded.RemoveListener(ShowPanel);
-        _wiredScenes = null;
-        if (_wiredHub && World.Current is { IsDisposed: false })
-        {
-            EventManager.OnTPSPlayerInitialized.RemoveListener(ShowPanel);
-            EventManager.OnFPSPlayerInitialized.RemoveListener(HidePanel);
-            EventManager.OnOnboardingActivated.RemoveListener(HideForTour);
-            EventManager.OnOnBoardingShowing.RemoveListener(HidePanel);
-        }
-        _wiredHub = false;
+        Own(SceneController.Instance?.OnSceneLoaded.AddListener(ShowPanel));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(ShowPanel));
+        Own(EventManager.OnFPSPlayerInitialized.AddListener(HidePanel));
+        Own(EventManager.OnOnboardingActivated.AddListener(HideForTour));
+        Own(EventManager.OnOnBoardingShowing.AddListener(HidePanel));
     }
 
     private void HideForTour(OnBoardingMovement _) => HidePanel();

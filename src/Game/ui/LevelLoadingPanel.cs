@@ -17,10 +17,10 @@ public sealed class LevelLoadingPanel : BoundPanel
 
     public bool IsCurtainPending => _isShowinPanel;
 
-    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game)
     {
-        On(levels?.OnLevelFinish, ShowPanel, add);
-        On(scenes?.OnSceneLoaded, HidePanel, add);
+        On(levels?.OnLevelFinish, ShowPanel);
+        On(scenes?.OnSceneLoaded, HidePanel);
     }
 
     public override void ShowPanel()

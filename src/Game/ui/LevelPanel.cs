@@ -11,11 +11,11 @@ public sealed class LevelPanel : BoundPanel
 
     public Text? LevelDisplayText;
 
-    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game)
     {
-        On(levels?.OnLevelStart, ShowLevel, add);
-        On(levels?.OnLevelFinish, HidePanelAnimated, add);
-        On(game?.OnStageSuccess, CountSuccess, add);
+        On(levels?.OnLevelStart, ShowLevel);
+        On(levels?.OnLevelFinish, HidePanelAnimated);
+        On(game?.OnStageSuccess, CountSuccess);
     }
 
     private void ShowLevel()

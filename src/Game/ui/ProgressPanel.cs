@@ -7,9 +7,9 @@ namespace Skillet.Game.UI;
 /// <summary>The progress bar over a level.</summary>
 public sealed class ProgressPanel : BoundPanel
 {
-    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game, bool add)
+    protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game)
     {
-        On(levels?.OnLevelStart, ShowPanelAnimated, add);
-        On(levels?.OnLevelFinish, HidePanelAnimated, add);
+        On(levels?.OnLevelStart, ShowPanelAnimated);
+        On(levels?.OnLevelFinish, HidePanelAnimated);
     }
 }

@@ -9,13 +9,7 @@ public sealed class RestartButton : AdvanceButton
     protected override void OnEnable()
     {
         base.OnEnable();
-        OnClickEvent.AddListener(Restart);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        OnClickEvent.RemoveListener(Restart);
+        Own(OnClickEvent.AddListener(Restart));
     }
 
     private void Restart() => GameManager.Instance?.CompeleteStage(false);

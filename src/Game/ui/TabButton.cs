@@ -8,13 +8,7 @@ public sealed class TabButton : AdvanceButton
     protected override void OnEnable()
     {
         base.OnEnable();
-        OnClickEvent.AddListener(OnTabSelected);
-    }
-
-    protected override void OnDisable()
-    {
-        base.OnDisable();
-        OnClickEvent.RemoveListener(OnTabSelected);
+        Own(OnClickEvent.AddListener(OnTabSelected));
     }
 
     public void OnTabSelected()

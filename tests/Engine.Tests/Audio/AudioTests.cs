@@ -217,50 +217,16 @@ public sealed class AudioTests : WorldTest
         Assert.Equal(1f, AudioListener.volume);
     }
 
-    public static TheoryData<string, float> BankLengths => new()
-    {
-        { SoundNames.ButtonClick, 0.09f },
-        { SoundNames.PopUpOpen, 0.26f },
-        { SoundNames.PopUpClose, 0.22f },
-        { SoundNames.CoinPickup, 0.5f },
-        { SoundNames.CashRegister, 1f },
-        { SoundNames.Whoosh, 0.5f },
-        { SoundNames.Sizzle, 1.5f },
-        { SoundNames.Splash, 0.7f },
-        { SoundNames.GameWinSound, 1.5f },
-        { SoundNames.GameLoseSound, 1.4f },
-        { SoundNames.Footstep, 0.16f },
-        { SoundNames.HapticTick, 0.045f },
-    };
-
-    [Theory]
-    [MemberData(nameof(BankLengths))]
-    public void SynthesisedSoundsHaveTheirLengthAndCleanLevels(string name, float seconds)
-    {
-        var clip = World.Service<SoundBank>().Get(name);
-        Assert.NotNull(clip);
-        Assert.InRange(clip.length, seconds - 0.002f, seconds + 0.002f);
-        var data = clip.Data;
-        var peak = 0f;
-        var energy = 0.0;
-        foreach (var v in data)
-        {
-            peak = Math.Max(peak, MathF.Abs(v));
-            energy += v * v;
-        }
-        Assert.InRange(peak, 0.3f, 0.9f); // audible, never clipping
-        Assert.True(Math.Sqrt(energy / data.Length) > 0.03, "not near-silent");
-        Assert.True(MathF.Abs(data[0]) < 0.01f && MathF.Abs(data[^1]) < 0.01f, "starts and ends without a click");
-    }
-
     [Fact]
     public void UnknownSoundLogsOnceAndGivesNull()
     {
         var bank = World.Service<SoundBank>();
+        bank.Add(Clip(0.1f));
         Assert.Null(bank.Get("Nope"));
         Assert.Null(bank.Get("Nope"));
         Assert.Single(World.Log.Entries, e => e.Message.Contains("\"Nope\""));
-        Assert.Equal(SoundNames.All.Length, bank.Clips.Count);
+        Assert.Same(bank.Get("tone"), bank.Clips["tone"]);
+        Assert.Single(bank.Clips);
     }
 
     [Fact]

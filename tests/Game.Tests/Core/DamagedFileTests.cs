@@ -1,7 +1,7 @@
 using System.Text;
 using Skillet.Engine.Tests.Core;
-using Skillet.Game.Core.Save;
 using Skillet.Game.Core;
+using Skillet.Game.Core.Save;
 using Skillet.Game.Food;
 using Skillet.Game.Monetization;
 

@@ -9,9 +9,7 @@ public sealed class HubAndTaskTests : GameWorld
         public readonly List<string> Calls = new();
         public string Name = "";
 
-        protected override void OnEnable() => EventManager.OnPlayerHit.AddListener(Hit);
-
-        protected override void OnDisable() => EventManager.OnPlayerHit.RemoveListener(Hit);
+        protected override void OnEnable() => Own(EventManager.OnPlayerHit.AddListener(Hit));
 
         private void Hit() => Calls.Add(Name);
     }

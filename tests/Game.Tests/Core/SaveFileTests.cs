@@ -1,7 +1,7 @@
 #pragma warning disable SYSLIB0011 // the old serializer is the format oracle here, never in the game
 using System.Runtime.Serialization.Formatters.Binary;
-using Skillet.Game.Core.Save;
 using Skillet.Game.Core;
+using Skillet.Game.Core.Save;
 using Skillet.Game.Food;
 
 namespace Skillet.Game.Tests.Core;

@@ -1,5 +1,5 @@
-using Skillet.Game.Core.Save;
 using Skillet.Game.Core;
+using Skillet.Game.Core.Save;
 using Skillet.Game.Fuzz;
 
 namespace Skillet.Game.Tests.Core;

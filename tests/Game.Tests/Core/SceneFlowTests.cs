@@ -209,4 +209,37 @@ public sealed class SceneFlowTests : GameWorld
         Assert.Equal("UI", scenes.GetCurrentScene(1)!.name);
         Assert.Equal("Level1", scenes.GetCurrentScene("Level1")!.name);
     }
+
+    [Fact]
+    public void Swapping_the_level_scene_leaves_no_listener_behind()
+    {
+        BootToLevel();
+        // The first reload warms the pool, whose copies keep their listeners for life.
+        LevelManager.Instance!.ReloadLevel();
+        Seconds(2.5f);
+        var before = ListenerCounts();
+        for (var i = 0; i < 2; i++)
+        {
+            LevelManager.Instance!.ReloadLevel();
+            Seconds(2.5f);
+        }
+        Assert.Equal(before, ListenerCounts());
+    }
+
+    /// <summary>The number of listeners of every hub event and of every event of the managers that outlive a level.</summary>
+    private static SortedDictionary<string, int> ListenerCounts()
+    {
+        var counts = new SortedDictionary<string, int>(StringComparer.Ordinal);
+        foreach (var p in typeof(EventManager).GetProperties())
+            if (p.GetValue(null) is ListenerList hub) counts[p.Name] = hub.ListenerCount;
+        foreach (var manager in new object[] { GameManager.Instance!, LevelManager.Instance!, SceneController.Instance! })
+        {
+            foreach (var f in manager.GetType().GetFields())
+                if (f.GetValue(manager) is ListenerList e) counts[manager.GetType().Name + "." + f.Name] = e.ListenerCount;
+            foreach (var p in manager.GetType().GetProperties())
+                if (p.GetIndexParameters().Length == 0 && typeof(ListenerList).IsAssignableFrom(p.PropertyType) && p.GetValue(manager) is ListenerList e)
+                    counts[manager.GetType().Name + "." + p.Name] = e.ListenerCount;
+        }
+        return counts;
+    }
 }

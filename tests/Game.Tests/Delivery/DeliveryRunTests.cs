@@ -1,7 +1,7 @@
 using Skillet.Game.Cameras;
 using Skillet.Game.Characters;
-using Skillet.Game.Core.Save;
 using Skillet.Game.Core;
+using Skillet.Game.Core.Save;
 using Skillet.Game.Food;
 using Skillet.Game.Harness;
 using Skillet.Game.Money;

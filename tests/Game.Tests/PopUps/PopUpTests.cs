@@ -4,8 +4,8 @@ using System.Text;
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
 using Skillet.Game.Tests.Core;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Tests.PopUps;
 

@@ -103,7 +103,7 @@ public sealed class PoolingTests : GameWorld
     {
         var pool = NewPool(out _, 1, true);
         Assert.Equal(PoolingSystem.AUDIO_SOURCE_COUNT, pool.PooledAudioSources.Count);
-        var clip = World.Service<SoundBank>().Get(SoundNames.Sizzle)!;
+        var clip = GameSounds.Bank(World).Get(SoundNames.Sizzle)!;
         for (var i = 0; i < 20; i++) pool.GetAudioSource().PlayOneShot(clip);
         var extra = pool.GetAudioSource();
         Assert.False(extra.isPlaying);

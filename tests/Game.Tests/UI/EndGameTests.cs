@@ -4,8 +4,8 @@ using Skillet.Game.Monetization;
 using Skillet.Game.Run;
 using Skillet.Game.Tests.Core;
 using Skillet.Game.Tests.Monetization;
-using Skillet.Game.UI.Popups;
 using Skillet.Game.UI;
+using Skillet.Game.UI.Popups;
 
 namespace Skillet.Game.Tests.UI;
 

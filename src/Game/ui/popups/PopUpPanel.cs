@@ -11,8 +11,7 @@ public sealed class PopUpPanel : AdvancePanel
     private readonly Dictionary<string, List<GameEvent>> _popUpPanelTriggerEventsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, IPopupPanel> _activePopUpsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Action> _listeners = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (AdvancePanel Panel, Action OnHide)> _hideListeners = new(StringComparer.Ordinal);
-    private bool _listening;
+    private readonly Dictionary<string, (AdvancePanel Panel, Subscription OnHide)> _hideListeners = new(StringComparer.Ordinal);
 
     /// <summary>Whether a copy of the pop-up is live.</summary>
     public bool IsLive(string popUpID) => _activePopUpsByName.ContainsKey(popUpID);
@@ -37,21 +36,11 @@ public sealed class PopUpPanel : AdvancePanel
 
     protected override void OnEnable()
     {
-        _listening = true;
         foreach (var (id, events) in _popUpPanelTriggerEventsByName)
         {
             var listener = _listeners.TryGetValue(id, out var l) ? l : _listeners[id] = () => ShowPopUp(id);
-            foreach (var e in events) e.AddListener(listener);
+            foreach (var e in events) Own(e.AddListener(listener));
         }
-    }
-
-    protected override void OnDisable()
-    {
-        if (!_listening || World.IsDisposed) return;
-        _listening = false;
-        foreach (var (id, events) in _popUpPanelTriggerEventsByName)
-            if (_listeners.TryGetValue(id, out var listener))
-                foreach (var e in events) e.RemoveListener(listener);
     }
 
     public void ShowPopUp(string popUpID)
@@ -68,16 +57,14 @@ public sealed class PopUpPanel : AdvancePanel
             return;
         }
         _activePopUpsByName[popUpID] = popUp;
-        Action onHide = () => RemovePopUp(popUpID, panel);
-        _hideListeners[popUpID] = (panel, onHide);
-        panel.OnHidePanel.AddListener(onHide);
+        _hideListeners[popUpID] = (panel, panel.OnHidePanel.AddListener(() => RemovePopUp(popUpID, panel)));
     }
 
     public void RemovePopUp(string popUpId, AdvancePanel advancePanel)
     {
         if (_hideListeners.TryGetValue(popUpId, out var entry) && ReferenceEquals(entry.Panel, advancePanel))
         {
-            advancePanel.OnHidePanel.RemoveListener(entry.OnHide);
+            entry.OnHide.Release();
             _hideListeners.Remove(popUpId);
         }
         _activePopUpsByName.Remove(popUpId);

@@ -1,4 +1,4 @@
-namespace Skillet.Engine;
+namespace Skillet.Game.Services;
 
 /// <summary>The names of the sounds the game makes for itself at start-up.</summary>
 public static class SoundNames

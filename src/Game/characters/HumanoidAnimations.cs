@@ -1,9 +1,10 @@
-namespace Skillet.Engine;
+namespace Skillet.Game.Characters;
 
 /// <summary>
-/// Procedural poses for characters built from primitives with the joints of <see cref="HumanoidRig"/>, and the
-/// controller that plays them. Angles are degrees; a joint's rest rotation is zero, legs and arms hang straight
-/// down; a negative X turn swings a limb forward, Z turns raise arms sideways (left arm negative, right positive).
+/// The game's procedural poses (walking, sitting, eating, carrying, cheering, ...) for characters built from
+/// primitives with the joints of <see cref="HumanoidRig"/>, and the controller that plays them. Angles are
+/// degrees; a joint's rest rotation is zero, legs and arms hang straight down; a negative X turn swings a limb
+/// forward, Z turns raise arms sideways (left arm negative, right positive).
 /// </summary>
 public static class HumanoidAnimations
 {
