@@ -16,6 +16,9 @@ public static class Host
     /// <summary>Runs the build; <paramref name="started"/> sees the world before its first frame (for tests).</summary>
     internal static int Run(string[] args, Action<World>? started)
     {
+        // First of all, so that a SIGTERM at any moment of the start still ends in a saving quit.
+        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         var options = HostCommandLine.Parse(args, out var errors);
         if (errors.Count > 0)
         {
@@ -55,9 +58,6 @@ public static class Host
             Console.Error.WriteLine($"skillet: cannot use the data folder {dataDir}: {e.Message}");
             return 2;
         }
-
-        using var sigterm = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var sigint = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
 
         using var world = new World(new WorldOptions
         {

@@ -39,8 +39,11 @@ internal sealed class BehaviourList
         if (_walking == 0) Compact();
     }
 
-    /// <summary>Calls <paramref name="call"/> on every behaviour present when the pass starts.</summary>
-    public void Walk(Action<MonoBehaviour> call)
+    /// <summary>
+    /// Calls <paramref name="call"/> on every started behaviour present when the pass starts; with
+    /// <paramref name="unstartedToo"/>, also on those that are awake and enabled but have not had their Start yet.
+    /// </summary>
+    public void Walk(Action<MonoBehaviour> call, bool unstartedToo = false)
     {
         _walking++;
         var n = _count;
@@ -49,7 +52,7 @@ internal sealed class BehaviourList
             for (var i = 0; i < n; i++)
             {
                 var b = _items[i];
-                if (b is null || b.IsDestroyed || !b.IsLive || !b.Started) continue;
+                if (b is null || b.IsDestroyed || !b.IsLive || (!b.Started && !unstartedToo)) continue;
                 try
                 {
                     call(b);

@@ -395,7 +395,11 @@ public sealed class Lifecycle
         AppListeners.Walk(_sendFocus ??= b => b.CallFocus(_pauseArg));
     }
 
-    internal void SendQuit() => AppListeners.Walk(static b => b.CallQuit());
+    /// <summary>
+    /// Quit reaches every enabled behaviour, started or not: a quit before the first frame (a signal during
+    /// start-up) must still let the managers that woke up save what they hold.
+    /// </summary>
+    internal void SendQuit() => AppListeners.Walk(static b => b.CallQuit(), unstartedToo: true);
 
     private bool _pauseArg;
     private Action<MonoBehaviour>? _sendPause;

@@ -51,6 +51,11 @@ public sealed class LocalRemoteSettings : IWorldSystem
             Debug.LogWarning($"The remote settings {path} cannot be read ({read.Problem}); they are ignored.");
             return false;
         }
+        if (!System.Text.Unicode.Utf8.IsValid(read.Bytes))
+        {
+            Debug.LogWarning($"The remote settings {path} are not valid UTF-8 text; they are ignored.");
+            return false;
+        }
         try
         {
             using var doc = JsonDocument.Parse(read.Bytes, new JsonDocumentOptions { MaxDepth = 8 });

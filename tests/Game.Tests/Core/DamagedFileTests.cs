@@ -115,16 +115,21 @@ public sealed class DamagedFileTests : GameWorld
     }
 
     [Theory]
-    [InlineData("fifo")]
-    [InlineData("link to /dev/zero")]
-    public void Remote_settings_that_are_not_a_regular_file_are_refused_without_hanging(string kind)
+    [InlineData("fifo", "not a regular file")]
+    [InlineData("link to /dev/zero", "not a regular file")]
+    [InlineData("not UTF-8", "not valid UTF-8")]
+    public void Remote_settings_that_are_not_a_regular_file_of_text_are_refused_without_hanging(string kind, string warning)
     {
         var path = Path.Combine(DataDir, LocalRemoteSettings.FILE_NAME);
-        if (kind == "fifo") HostileFiles.Fifo(path);
-        else HostileFiles.Link(path, "/dev/zero");
+        switch (kind)
+        {
+            case "fifo": HostileFiles.Fifo(path); break;
+            case "link to /dev/zero": HostileFiles.Link(path, "/dev/zero"); break;
+            default: File.WriteAllBytes(path, [.. "{\"AdActiveStatus\":\"x"u8, 0xC3, 0x28, .. "\"}"u8]); break;
+        }
         PlayerPrefs.SetInt(PlayerPrefKeys.AdActiveStatus, 0);
         HostileFiles.Within(10, () => LocalRemoteSettings.Current.Load());
-        Assert.True(World.Log.Contains(LogLevel.Warning, "not a regular file"));
+        Assert.True(World.Log.Contains(LogLevel.Warning, warning));
         Assert.Equal(0, GamePrefs.AdActiveStatus);
     }
 }

@@ -18,7 +18,10 @@ public static class GameProcess
     }
 
     /// <summary>Runs the game to its end (failing after <paramref name="seconds"/>); the exit code and everything it printed.</summary>
-    public static (int Code, string Output) Run(double seconds, params string[] args)
+    public static (int Code, string Output) Run(double seconds, params string[] args) => Run(seconds, null, args);
+
+    /// <summary>As <see cref="Run(double, string[])"/>, calling <paramref name="onLine"/> with each line as it is printed.</summary>
+    public static (int Code, string Output) Run(double seconds, Action<string, Process>? onLine, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true, UseShellExecute = false };
         psi.ArgumentList.Add(Dll());
@@ -26,8 +29,14 @@ public static class GameProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
         var output = new StringWriter();
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.WriteLine(e.Data); };
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.WriteLine(e.Data); };
+        void Line(string? line)
+        {
+            if (line is null) return;
+            lock (output) output.WriteLine(line);
+            onLine?.Invoke(line, p);
+        }
+        p.ErrorDataReceived += (_, e) => Line(e.Data);
+        p.OutputDataReceived += (_, e) => Line(e.Data);
         p.BeginErrorReadLine();
         p.BeginOutputReadLine();
         if (!p.WaitForExit(TimeSpan.FromSeconds(seconds)))
