@@ -35,7 +35,13 @@ public static class CookTemplate
         mover.ConfigureCapsule();
         root.AddComponent<KinematicCharacterController>();
         root.AddComponent<TpsPlayer>();
-        root.transform.Find("Graphic")?.gameObject.AddComponent<RotateTowardsVelocity>();
+        if (root.transform.Find("Graphic") is { } graphic)
+        {
+            graphic.gameObject.AddComponent<RotateTowardsVelocity>();
+            // The body parts are looks only: the mover's capsule is the cook's one solid shape, so parts that
+            // sway do not move colliders through the money lying around.
+            foreach (var part in graphic.GetComponentsInChildren<Collider>(true)) EngineObject.DestroyImmediate(part);
+        }
         var mount = new GameObject(INDICATOR_MOUNT) { layer = PLAYER_LAYER };
         mount.transform.SetParent(root.transform, false);
         mount.transform.localPosition = new Vector3(0f, 0.05f, 0f);
