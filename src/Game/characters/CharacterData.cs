@@ -16,7 +16,7 @@ public sealed class CharacterData : IAsset, IValidatable
 
     /// <summary>What is instantiated for this character.</summary>
     [JsonIgnore]
-    public Template? CharacterPrefab { get; set; }
+    public Engine.Template? CharacterPrefab { get; set; }
 
     public CharacterControlType CharacterControlType { get; set; }
 

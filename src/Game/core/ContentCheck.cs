@@ -48,8 +48,8 @@ public static partial class ContentCheck
 
         // Pool ids: every ingredient id is set and unique, every fixed id used has an entry, every entry has a template.
         var ids = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (var (file, prefix, templates) in content.Foods.Foods.Select((f, i) => (GameContent.FoodsFile, $"[{i}].FoodPrefabs", (IReadOnlyList<Template>)f.FoodPrefabs))
-                     .Concat(content.Spices.Spices.Select((s, i) => (GameContent.SpicesFile, $"[{i}].SpicePrefabs", (IReadOnlyList<Template>)s.SpicePrefabs))))
+        foreach (var (file, prefix, templates) in content.Foods.Foods.Select((f, i) => (GameContent.FoodsFile, $"[{i}].FoodPrefabs", (IReadOnlyList<Engine.Template>)f.FoodPrefabs))
+                     .Concat(content.Spices.Spices.Select((s, i) => (GameContent.SpicesFile, $"[{i}].SpicePrefabs", (IReadOnlyList<Engine.Template>)s.SpicePrefabs))))
             for (var t = 0; t < templates.Count; t++)
             {
                 var id = templates[t].GetComponent<IngredientBase>()?.PoolId ?? "";

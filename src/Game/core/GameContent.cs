@@ -6,6 +6,7 @@ using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
 using Skillet.Game.Scenes;
 using Skillet.Game.Services;
+using Skillet.Game.Template.Grid;
 
 namespace Skillet.Game.Core;
 
@@ -24,6 +25,7 @@ public sealed class GameContent
     public const string CharactersFile = "characters/characters.json";
     public const string PoolsFile = "pools/pools.json";
     public const string LevelsFile = "levels/levels.json";
+    public const string GridsFile = "grids/grids.json";
     public const string FloorPlansFile = "levels/floorplans.json";
 
     private LevelData? _levels;
@@ -67,6 +69,9 @@ public sealed class GameContent
 
     public List<PoolEntryData> Pools { get; } = new();
 
+    /// <summary>The tile grids of the grid module's scenes.</summary>
+    public List<GridData> Grids { get; } = new();
+
     /// <summary>The restaurants' floor plans, in file order.</summary>
     public List<FloorPlanData> FloorPlans { get; } = new();
 
@@ -82,6 +87,7 @@ public sealed class GameContent
         if (!Directory.Exists(world.ContentPath))
             throw Fail(new AssetException(world.ContentPath, "", "the content folder is missing"));
         GameTemplates.Register(world);
+        GridTemplates.Register(world);
         var loader = new AssetLoader(world.ContentPath) { Problems = new List<AssetException>() };
         var foods = Step(loader, FoodsFile, () => NonEmpty(loader.LoadList<FoodData>(FoodsFile), FoodsFile));
         foreach (var food in foods)
@@ -122,6 +128,11 @@ public sealed class GameContent
         {
             c.Resolve(world.Templates);
             Characters.Add(c);
+        }
+        foreach (var grid in Step(loader, GridsFile, () => loader.LoadList<GridData>(GridsFile)))
+        {
+            grid.Resolve(world.Templates);
+            Grids.Add(grid);
         }
         FloorPlans.AddRange(Step(loader, FloorPlansFile, () => NonEmpty(loader.LoadList<FloorPlanData>(FloorPlansFile), FloorPlansFile)));
         var levels = Step(loader, LevelsFile, () => loader.Load<LevelData>(LevelsFile));

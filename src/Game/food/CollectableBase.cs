@@ -7,7 +7,7 @@ public abstract class CollectableBase : MonoBehaviour, ICollectable
     private bool _createEffectOnCollect = true;
 
     /// <summary>Effect left where the pickup was (may be none).</summary>
-    public Template? CollectEffectPrefab;
+    public Engine.Template? CollectEffectPrefab;
 
     public bool HasCollected
     {

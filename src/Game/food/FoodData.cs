@@ -17,7 +17,7 @@ public sealed class FoodData : IAsset, IValidatable
 
     /// <summary>The ingredient templates of this food; each carries a <see cref="Food"/> on itself or a child.</summary>
     [JsonIgnore]
-    public List<Template> FoodPrefabs { get; } = new();
+    public List<Engine.Template> FoodPrefabs { get; } = new();
 
     /// <summary>A label for the dispenser in authoring views; nothing reads it while playing.</summary>
     public string FoodLabelPrefab { get; set; } = "";

@@ -7,7 +7,7 @@ namespace Skillet.Game.Food;
 /// </summary>
 public interface IObjectPool
 {
-    void AddEntry(string id, Template source, int minNumberOfObject);
+    void AddEntry(string id, Engine.Template source, int minNumberOfObject);
 
     bool HasEntry(string id);
 

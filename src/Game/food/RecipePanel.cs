@@ -21,7 +21,7 @@ public sealed class RecipePanel : MonoBehaviour
     }
 
     /// <summary>The template of one item; it carries a <see cref="RecipeItem"/>.</summary>
-    public Template? ItemPrefab;
+    public Engine.Template? ItemPrefab;
 
     public Transform? ContentHolder;
 

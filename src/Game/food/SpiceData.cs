@@ -16,7 +16,7 @@ public sealed class SpiceData : IAsset, IValidatable
     public List<string> SpicePrefabIds { get; set; } = new();
 
     [JsonIgnore]
-    public List<Template> SpicePrefabs { get; } = new();
+    public List<Engine.Template> SpicePrefabs { get; } = new();
 
     public void Validate(AssetValidator v)
     {

@@ -3,9 +3,9 @@ namespace Skillet.Game.Food;
 /// <summary>A minimal pool: inactive copies of each entry's template kept under one holder object.</summary>
 public sealed class TemplatePool : IObjectPool
 {
-    private sealed class Entry(Template source, int min)
+    private sealed class Entry(Engine.Template source, int min)
     {
-        public readonly Template Source = source;
+        public readonly Engine.Template Source = source;
         public readonly int Min = min;
         public readonly Stack<GameObject> Free = new();
     }
@@ -26,7 +26,7 @@ public sealed class TemplatePool : IObjectPool
         }
     }
 
-    public void AddEntry(string id, Template source, int minNumberOfObject)
+    public void AddEntry(string id, Engine.Template source, int minNumberOfObject)
     {
         if (!_entries.ContainsKey(id)) _entries[id] = new Entry(source, minNumberOfObject);
     }

@@ -16,7 +16,7 @@ public sealed class RushEffects : MonoBehaviour
     /// <summary>Copies of each burst the pool keeps for the rush, on top of the gates' own.</summary>
     public const int EXTRA_COPIES = 3;
 
-    private Template? _warm, _cold;
+    private Engine.Template? _warm, _cold;
     private float _next;
     private bool _warmNext = true;
 

@@ -12,7 +12,7 @@ namespace Skillet.Game.Money;
 /// </summary>
 public sealed class MoneySpawnController : MonoBehaviour
 {
-    public Template? MoneyCollectablePrefab;
+    public Engine.Template? MoneyCollectablePrefab;
     public LayerMask GroundLayer = new(1);
 
     private List<MoneyArea>? _moneyAreas;

@@ -20,7 +20,7 @@ public static class MoneyTemplates
     private static Mesh? _billMesh;
 
     /// <summary>A small stack of notes with a paper band: it spins on two axes while it lies.</summary>
-    public static Template Money(World world) => world.Templates.Contains(MONEY_TEMPLATE) ? world.Templates.Get(MONEY_TEMPLATE)! : world.Templates.Register(MONEY_TEMPLATE, root =>
+    public static Engine.Template Money(World world) => world.Templates.Contains(MONEY_TEMPLATE) ? world.Templates.Get(MONEY_TEMPLATE)! : world.Templates.Register(MONEY_TEMPLATE, root =>
     {
         var piece = root.AddComponent<MoneyCollectable>();
         piece.CollectEffectPrefab = CollectEffect(world);
@@ -40,7 +40,7 @@ public static class MoneyTemplates
     });
 
     /// <summary>A quick puff of green and gold sparks where a piece reaches the cook.</summary>
-    public static Template CollectEffect(World world) => world.Templates.Contains(MONEY_COLLECT_EFFECT) ? world.Templates.Get(MONEY_COLLECT_EFFECT)! : world.Templates.Register(MONEY_COLLECT_EFFECT, root =>
+    public static Engine.Template CollectEffect(World world) => world.Templates.Contains(MONEY_COLLECT_EFFECT) ? world.Templates.Get(MONEY_COLLECT_EFFECT)! : world.Templates.Register(MONEY_COLLECT_EFFECT, root =>
     {
         var ps = root.AddComponent<ParticleSystem>();
         ps.main.loop = false;
@@ -71,7 +71,7 @@ public static class MoneyTemplates
     }
 
     /// <summary>The screen icon that flies to the coin counter: a green note with a coin mark.</summary>
-    public static Template MoneyImage(World world) => world.Templates.Contains(MONEY_IMAGE_TEMPLATE) ? world.Templates.Get(MONEY_IMAGE_TEMPLATE)! : world.Templates.Register(MONEY_IMAGE_TEMPLATE, root =>
+    public static Engine.Template MoneyImage(World world) => world.Templates.Contains(MONEY_IMAGE_TEMPLATE) ? world.Templates.Get(MONEY_IMAGE_TEMPLATE)! : world.Templates.Register(MONEY_IMAGE_TEMPLATE, root =>
     {
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(96, 60);
@@ -81,7 +81,7 @@ public static class MoneyTemplates
     });
 
     /// <summary>A gold coin icon for the coin shower.</summary>
-    public static Template CoinImage(World world) => world.Templates.Contains(PoolIds.CoinImage) ? world.Templates.Get(PoolIds.CoinImage)! : world.Templates.Register(PoolIds.CoinImage, root =>
+    public static Engine.Template CoinImage(World world) => world.Templates.Contains(PoolIds.CoinImage) ? world.Templates.Get(PoolIds.CoinImage)! : world.Templates.Register(PoolIds.CoinImage, root =>
     {
         var rt = root.AddComponent<RectTransform>();
         rt.sizeDelta = new Vector2(70, 70);

@@ -70,7 +70,7 @@ public static partial class TrackPieces
     /// A copy of the template under the platform at a point of its track (0..1 along it, by distance) and a
     /// sideways offset, facing along the track.
     /// </summary>
-    public static GameObject Place(GameObject platform, TrackLayoutData layout, Template template, float at, float lane)
+    public static GameObject Place(GameObject platform, TrackLayoutData layout, Engine.Template template, float at, float lane)
     {
         var (position, forward) = TrackPoint(platform, layout, at);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, forward));

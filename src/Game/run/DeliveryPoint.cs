@@ -24,7 +24,7 @@ public class DeliveryPoint : MonoBehaviour
     private RunnerDish? _lastDish;
 
     public Transform? DishTargetPoint;
-    public Template? DishCreationParticlePrefab;
+    public Engine.Template? DishCreationParticlePrefab;
 
     /// <summary>The value and stack count of the last payout (after the offer, if taken), for the log.</summary>
     public int LastPayout { get; private set; }

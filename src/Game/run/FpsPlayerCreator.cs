@@ -7,7 +7,7 @@ public class FpsPlayerCreator : MonoBehaviour
 {
     private RunnerPlatformStartTrigger? _runnerTrigger;
 
-    public Template? FPSPlayerPrefab;
+    public Engine.Template? FPSPlayerPrefab;
     public Transform? SpawnPoint;
 
     private RunnerPlatformStartTrigger? RunnerTrigger => _runnerTrigger ??= GetComponentInParent<RunnerPlatformStartTrigger>();

@@ -12,7 +12,7 @@ public partial class FpsPlayerDeliveryController : MonoBehaviour, IFirstPersonPl
     private bool _hasDelivered;
 
     public GameObject? StoveVisual;
-    public Template? DishCreationParticlePrefab;
+    public Engine.Template? DishCreationParticlePrefab;
 
     /// <summary>The pan (it becomes the dish).</summary>
     public GameObject? PanVisual;

@@ -17,8 +17,8 @@ public sealed class HeatGate : MonoBehaviour, IInteractable
 
     public GameObject? HeaterVisual;
     public GameObject? CoolerVisual;
-    public Template? HeaterParticlePrefab;
-    public Template? CoolerParticlePrefab;
+    public Engine.Template? HeaterParticlePrefab;
+    public Engine.Template? CoolerParticlePrefab;
 
     private TextMesh? _textMesh;
     private List<HeatGate> _nearbyGates = new();

@@ -24,7 +24,7 @@ public sealed class WaterController : MonoBehaviour
     public float MinScaleMultiplier = 0.6f;
     public float MaxScaleMultipler = 1f;
 
-    public Template? WaterHitParticlePrefab;
+    public Engine.Template? WaterHitParticlePrefab;
 
     private Vector3 _defaultScale = Vector3.One;
     private float _currentWaterAmount;

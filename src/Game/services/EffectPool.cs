@@ -10,9 +10,9 @@ public sealed class EffectPool
 {
     public const string HOLDER_NAME = "Effect Pool";
 
-    private sealed class Entry(Template template)
+    private sealed class Entry(Engine.Template template)
     {
-        public readonly Template Template = template;
+        public readonly Engine.Template Template = template;
         public readonly List<PooledEffect> Copies = new();
     }
 
@@ -22,7 +22,7 @@ public sealed class EffectPool
     public static EffectPool Current => World.Require().Service<EffectPool>();
 
     /// <summary>Copies of <paramref name="template"/> alive, playing or waiting.</summary>
-    public int CountOf(Template template)
+    public int CountOf(Engine.Template template)
     {
         var entry = Find(template);
         if (entry is null) return 0;
@@ -34,7 +34,7 @@ public sealed class EffectPool
     /// Makes copies until <paramref name="count"/> of <paramref name="template"/> are alive. When they will play
     /// under <paramref name="playsUnder"/>, it makes room for them there too, so the first plays grow nothing.
     /// </summary>
-    public void Warm(Template? template, int count, Transform? playsUnder = null)
+    public void Warm(Engine.Template? template, int count, Transform? playsUnder = null)
     {
         if (template is null) return;
         playsUnder?.EnsureChildCapacity(playsUnder.childCount + count);
@@ -49,7 +49,7 @@ public sealed class EffectPool
     /// Plays a copy of <paramref name="template"/> at <paramref name="position"/> and <paramref name="rotation"/>
     /// under <paramref name="parent"/>, as instantiating the template there would; a new copy when all are busy.
     /// </summary>
-    public GameObject Play(Template template, Vector3 position, Quaternion rotation, Transform parent)
+    public GameObject Play(Engine.Template template, Vector3 position, Quaternion rotation, Transform parent)
     {
         var entry = EntryOf(template);
         Prune(entry);
@@ -65,14 +65,14 @@ public sealed class EffectPool
         return copy.gameObject;
     }
 
-    private Entry? Find(Template template)
+    private Entry? Find(Engine.Template template)
     {
         foreach (var e in _entries)
             if (ReferenceEquals(e.Template, template)) return e;
         return null;
     }
 
-    private Entry EntryOf(Template template)
+    private Entry EntryOf(Engine.Template template)
     {
         if (Find(template) is { } found) return found;
         var made = new Entry(template);

@@ -41,7 +41,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
     }
 
     /// <summary>Adds a pooled kind; its copies are made at once when the pool has already started.</summary>
-    public void AddEntry(string id, Template source, int minNumberOfObject)
+    public void AddEntry(string id, Engine.Template source, int minNumberOfObject)
     {
         if (HasEntry(id)) return;
         SourceObjects.Add(new SourceObjects { ID = id, SourcePrefab = source, MinNumberOfObject = minNumberOfObject });
@@ -161,7 +161,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
     }
 
     /// <summary>Takes a free copy by template. Destroyed copies are not dropped and the copy is not told it was taken.</summary>
-    public GameObject? InstantiateAPS(Template sourcePrefab)
+    public GameObject? InstantiateAPS(Engine.Template sourcePrefab)
     {
         foreach (var entry in SourceObjects)
         {
@@ -177,7 +177,7 @@ public sealed class PoolingSystem : Singleton<PoolingSystem>, IObjectPool
         return null;
     }
 
-    public GameObject? InstantiateAPS(Template sourcePrefab, Vector3 position)
+    public GameObject? InstantiateAPS(Engine.Template sourcePrefab, Vector3 position)
     {
         var go = InstantiateAPS(sourcePrefab);
         if (go is not null) go.transform.position = position;

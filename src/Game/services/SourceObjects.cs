@@ -7,7 +7,7 @@ namespace Skillet.Game.Services;
 public sealed class SourceObjects
 {
     public string ID = "";
-    public Template? SourcePrefab;
+    public Engine.Template? SourcePrefab;
     public int MinNumberOfObject;
     public bool AllowGrow = true;
     public bool AutoDestroy = true;

@@ -10,7 +10,7 @@ public class AdvanceButton : AdvanceSelectable
 {
     public string ConnectedPanel = "";
     public ButtonType ButtonType = ButtonType.Normal;
-    public Template? PopUpToCreate;
+    public Engine.Template? PopUpToCreate;
     public readonly GameEvent OnClickEvent = new();
     public AnimationTarget OnClickTarget = AnimationTarget.Self;
     public OnClickAnimationType OnCLickAnimationType = OnClickAnimationType.None;

@@ -32,7 +32,7 @@ public sealed class TestPopUpSwitch
 
 public sealed class PopUpTests : GameWorld
 {
-    private PopUpPanel Container(params (string Id, Template Template)[] popUps)
+    private PopUpPanel Container(params (string Id, Engine.Template Template)[] popUps)
     {
         var canvas = UiFactory.CreateCanvas("Canvas");
         var rt = UiFactory.CreateStretched("Pop Ups", canvas.rectTransform);
@@ -46,7 +46,7 @@ public sealed class PopUpTests : GameWorld
         return panel;
     }
 
-    private Template TestTemplate() => World.Templates.Register("Test PopUp", root =>
+    private Engine.Template TestTemplate() => World.Templates.Register("Test PopUp", root =>
     {
         root.AddComponent<RectTransform>();
         root.AddComponent<CanvasGroup>();

@@ -6,7 +6,7 @@ namespace Skillet.Game.Tests.Services;
 public sealed class EffectPoolTests : GameWorld
 {
     /// <summary>A one-shot burst; with a trail, a child system that lives twice as long.</summary>
-    private Template Burst(bool trail = false) => World.Templates.Register("Burst" + trail, root =>
+    private Engine.Template Burst(bool trail = false) => World.Templates.Register("Burst" + trail, root =>
     {
         OneShot(root.AddComponent<ParticleSystem>(), 0.4f);
         if (!trail) return;

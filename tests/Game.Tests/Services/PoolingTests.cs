@@ -10,7 +10,7 @@ namespace Skillet.Game.Tests.Services;
 
 public sealed class PoolingTests : GameWorld
 {
-    private PoolingSystem NewPool(out Template template, int min, bool grow, string id = "Coin")
+    private PoolingSystem NewPool(out Engine.Template template, int min, bool grow, string id = "Coin")
     {
         template = World.Templates.Register("Piece" + min + grow + id, root => root.AddComponent<Counter>());
         var pool = new GameObject("Pool").AddComponent<PoolingSystem>();

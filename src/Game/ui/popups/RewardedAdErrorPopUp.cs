@@ -31,7 +31,7 @@ public sealed class RewardedAdErrorPopUp : PopUpBase
     }
 
     /// <summary>The pop-up's template: a small rounded card with an icon and the message, over the middle of the screen.</summary>
-    public static Template Register(World world) => world.Templates.Register(ID, root =>
+    public static Engine.Template Register(World world) => world.Templates.Register(ID, root =>
     {
         var rt = root.AddComponent<RectTransform>();
         rt.anchorMin = rt.anchorMax = new Vector2(0.5f);

@@ -1,0 +1,51 @@
+namespace Skillet.Game.Characters;
+
+/// <summary>
+/// Moves a character with the navigation agent on its object: <see cref="Move"/> takes a destination point,
+/// not a direction. Speed is measured from the distance moved since the previous reading, so read it once a frame.
+/// </summary>
+public sealed class NavmeshCharacterController : CharacterControllerBase
+{
+    private NavMeshAgent? _agent;
+    private Vector3 _lastPosition;
+    private float speed;
+    private Vector3? _requested;
+
+    public NavMeshAgent? Agent => _agent is { IsDestroyed: false } ? _agent : _agent = GetComponent<NavMeshAgent>();
+
+    /// <summary>The last speed reading (units per second).</summary>
+    public float Speed => speed;
+
+    public override void Move(Vector3 Direction)
+    {
+        // Asking again for the same point would only plan the same route again.
+        if (Agent is not { } agent || (_requested == Direction && agent.hasPath)) return;
+        _requested = Direction;
+        agent.SetDestination(Direction);
+    }
+
+    public override float CurrentSpeed()
+    {
+        var position = transform.position;
+        var dt = Time.deltaTime;
+        var result = dt > 0 ? Vector3.Distance(position, _lastPosition) / dt : 0f;
+        _lastPosition = position;
+        speed = result;
+        return result;
+    }
+
+    /// <summary>The movement since the last speed reading (not divided by time).</summary>
+    public override Vector3 GetVelocity() => transform.position - _lastPosition;
+
+    public override bool IsGrounded() => true;
+
+    public override bool IsSliding() => false;
+
+    public override void Jump() => throw new NotImplementedException("A navigation-agent character cannot jump.");
+
+    public override void AddMomentum(Vector3 momentum) => throw new NotImplementedException("A navigation-agent character has no momentum.");
+
+    public override Vector3 GetMomentum() => throw new NotImplementedException("A navigation-agent character has no momentum.");
+
+    public override Vector3 GetMovementVelocity() => throw new NotImplementedException("A navigation-agent character reports its velocity only.");
+}
