@@ -27,7 +27,7 @@ public sealed class DepositArea : MonoBehaviour, IDepositArea
     public GameObject? LockGraphic;
 
     /// <summary>The effect played where the station opens (may be none).</summary>
-    public Template? UnlockParticlePrefab;
+    public Engine.Template? UnlockParticlePrefab;
 
     public Transform? ParticleSpawnPosition;
 

@@ -30,7 +30,7 @@ public static class StationTemplates
     public static string TemplateName(FoodType type) => PREFIX + type;
 
     /// <summary>The station of <paramref name="type"/>, registered on first use.</summary>
-    public static Template Station(World world, FoodType type)
+    public static Engine.Template Station(World world, FoodType type)
     {
         var name = TemplateName(type);
         if (world.Templates.Contains(name)) return world.Templates.Get(name)!;
@@ -38,7 +38,7 @@ public static class StationTemplates
         return world.Templates.Register(name, root => Build(root, type, effect));
     }
 
-    private static void Build(GameObject root, FoodType type, Template effect)
+    private static void Build(GameObject root, FoodType type, Engine.Template effect)
     {
         var container = root.AddComponent<FoodContainer>();
         container.FoodType = type;
@@ -169,7 +169,7 @@ public static class StationTemplates
     }
 
     /// <summary>Gold sparks and a few green notes bursting out of a station as it is bought; the copy goes when it stops.</summary>
-    public static Template UnlockEffect(World world) => world.Templates.Contains(UNLOCK_EFFECT_TEMPLATE) ? world.Templates.Get(UNLOCK_EFFECT_TEMPLATE)! : world.Templates.Register(UNLOCK_EFFECT_TEMPLATE, root =>
+    public static Engine.Template UnlockEffect(World world) => world.Templates.Contains(UNLOCK_EFFECT_TEMPLATE) ? world.Templates.Get(UNLOCK_EFFECT_TEMPLATE)! : world.Templates.Register(UNLOCK_EFFECT_TEMPLATE, root =>
     {
         var ps = root.AddComponent<ParticleSystem>();
         var m = ps.main;
