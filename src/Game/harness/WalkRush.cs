@@ -2,7 +2,6 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Money;
-using Skillet.Game.Run;
 using Skillet.Game.Services;
 
 namespace Skillet.Game.Harness;

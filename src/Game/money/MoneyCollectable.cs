@@ -1,6 +1,5 @@
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.Prefabs;
 using Skillet.Game.Services;
 
 namespace Skillet.Game.Money;

@@ -1,7 +1,6 @@
 using System.Collections;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.Prefabs;
 
 namespace Skillet.Game.Money;
 

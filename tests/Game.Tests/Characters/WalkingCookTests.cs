@@ -4,7 +4,6 @@ using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Money;
 using Skillet.Game.Onboarding;
-using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
 using Skillet.Game.Services;
 using Skillet.Game.Tests.Core;
