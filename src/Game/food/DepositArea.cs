@@ -1,5 +1,4 @@
 using Skillet.Game.Core;
-using Skillet.Game.Monetization;
 
 namespace Skillet.Game.Food;
 
@@ -120,7 +119,7 @@ public sealed class DepositArea : MonoBehaviour, IDepositArea
         var type = FoodType;
         if (restourant.FoodTypes.Contains(type))
         {
-            AnalitycsManager.Instance?.LogEvent(REPEATED_EVENT, REPEATED_PARAMETER, type.ToString());
+            FoodSeams.Current.LogEvent(REPEATED_EVENT, REPEATED_PARAMETER, type.ToString());
             Debug.LogError(REPEATED_EVENT + " " + type);
             return;
         }
