@@ -1,4 +1,5 @@
 using Skillet.Game.Core;
+
 namespace Skillet.Game.Food;
 
 /// <summary>Indexes the live food stations of the level by their food kind; the first station of a kind wins.</summary>
