@@ -1,5 +1,4 @@
 using Skillet.Game.Core;
-
 namespace Skillet.Game.Food;
 
 /// <summary>Indexes the live food stations of the level by their food kind; the first station of a kind wins.</summary>

@@ -141,3 +141,18 @@ public sealed class CollectMoneyOnBoarding : MonoBehaviour
         else if (!IsFoodUnlocked) OnFoodContainerOnBoardingActivated.Invoke();
     }
 }
+
+/// <summary>Where the money onboarding stands.</summary>
+public enum MoneyOnBoardingStep
+{
+    NotStarted = 0,
+    CollectMoney = 1,
+    BuyStation = 2,
+    Complete = 3,
+}
+
+/// <summary>The money onboarding of the loaded restaurant, owned by the running world.</summary>
+public sealed class OnBoardingRegistry
+{
+    public CollectMoneyOnBoarding? Current;
+}

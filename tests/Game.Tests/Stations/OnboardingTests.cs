@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Cameras;
+using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Onboarding;

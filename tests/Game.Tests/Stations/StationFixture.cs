@@ -1,6 +1,7 @@
 using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
+using Skillet.Game.Run;
 using Skillet.Game.Tests.Core;
 
 namespace Skillet.Game.Tests.Stations;
