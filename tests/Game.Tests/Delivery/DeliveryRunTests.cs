@@ -226,11 +226,14 @@ public sealed class DeliveryRunTests : IDisposable
 
         var runs = 0;
         EventManager.OnRunnerPlatformTriggered.AddListener(() => runs++);
+        // On the way to the pad the bot buys the stations it can pay for: what it paid in is not lost.
+        static float PaidIn() => GameManager.Instance!.PlayerData.CurrentRestourant.UnlockingFoodCollection.Values.Sum();
+        var paidBefore = PaidIn();
         for (var i = 0; i < 60 * 30 && runs == 0; i++) world.Step(Dt);
         Assert.Equal(1, runs);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<MoneyCollectable>(), m => m.gameObject.activeInHierarchy && !m.HasCollected);
         world.RunFor(MoneyPanel.MOVEMENT_DURATION + 0.5f, Dt);
-        Assert.Equal(afterReview + expected, Coins, 3);
+        Assert.Equal(afterReview + expected, Coins + PaidIn() - paidBefore, 3);
         Assert.Contains(taken ? "(offer taken, x" : offer == "none" ? "(no offer)" : "(no thanks)", payouts[0]);
     }
 
