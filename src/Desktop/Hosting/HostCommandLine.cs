@@ -39,8 +39,8 @@ public sealed class HostCommandLine
         "with --autoplay: random (the default, seeded by --seed), take, decline or ignore the offer",
         "random", "take", "decline", "ignore");
     private readonly Option<string?> _bench = Choice("--bench", "NAME",
-        "run: measure the busiest moment of a run in the window (uncapped) and quit; run-idle: the same without the falling food",
-        "run", "run-idle");
+        "run: measure the busiest moment of a run in the window (uncapped) and quit; run-idle: the same without the falling food; restaurant-walk: the cook walking over 200 money pieces",
+        "run", "run-idle", "restaurant-walk");
     private readonly Option<int?> _debugLevel = Whole("--debug-level", "N", "once the first level is in, move the saved level to N (to check that progress survives a restart)", min: 0);
     private readonly Option<float?> _debugCoins = Coins("--debug-coins", "X", "once the first level is in, set the coin balance to X");
     private readonly Option<int?> _debugRecipe = Whole("--debug-recipe", "N", "once the first level is in, set the restaurant's recipe index to N", min: 0);

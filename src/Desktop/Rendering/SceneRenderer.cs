@@ -153,9 +153,9 @@ internal sealed class SceneRenderer : IDisposable
             Rl.Raylib.EndBlendMode();
         }
         RunPasses(ctx, passes, RenderStage.WorldTransparent);
+        DrawWorldTexts(ctx, cam);
         Rl.Raylib.EndMode3D();
 
-        DrawWorldTexts(ctx, cam);
         DrawScreen(ctx, passes);
     }
 
@@ -271,24 +271,62 @@ internal sealed class SceneRenderer : IDisposable
             if (passes[i].Stage == stage) passes[i].Draw(ctx);
     }
 
-    private static void DrawWorldTexts(RenderContext ctx, Camera cam)
+    private static readonly List<(float Depth, TextMesh Text)> _labels = new(64);
+    private static readonly Comparison<(float Depth, TextMesh Text)> FarToNear = static (a, b) => b.Depth.CompareTo(a.Depth);
+
+    // How far a label is drawn in front of its own anchor, so that it is not hidden by the board it stands on.
+    private const float LabelLift = 0.05f;
+
+    /// <summary>
+    /// World labels face the camera at the size they would have on screen, and are drawn in the 3D pass with
+    /// the depth test: a label further down the track is hidden behind the nearer gate's board. They are drawn
+    /// far to near without writing depth, so nearer labels cover farther ones and outlines do not fight.
+    /// </summary>
+    private static unsafe void DrawWorldTexts(RenderContext ctx, Camera cam)
     {
         var texts = ctx.World.Renderers.Texts;
         var tan = MathF.Tan(cam.fieldOfView * Mathf.Deg2Rad / 2f);
+        _labels.Clear();
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
             if (!t.isActiveAndEnabled || string.IsNullOrEmpty(t.text)) continue;
             var p = ctx.WorldToWindow(t.transform.position);
             if (p.Z <= cam.nearClipPlane) continue;
-            var px = t.characterSize * t.transform.lossyScale.Y * ctx.Height / (2f * tan * p.Z);
+            _labels.Add((p.Z, t));
+        }
+        if (_labels.Count == 0) return;
+        _labels.Sort(FarToNear);
+        var eye = cam.transform;
+        var right = Coords.ToRl(eye.right);
+        var up = Coords.ToRl(eye.up);
+        var toward = -Coords.ToRl(eye.forward);
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableDepthMask();
+        Rl.Rlgl.DisableBackfaceCulling();
+        var m = stackalloc float[16];
+        foreach (var (depth, t) in _labels)
+        {
+            var px = t.characterSize * t.transform.lossyScale.Y * ctx.Height / (2f * tan * depth);
             if (px < 4f) continue;
             var size = ctx.Fonts.Measure(t.text, px, t.bold);
             var ax = (int)t.anchor % 3;
             var ay = (int)t.anchor / 3;
-            var topLeft = new Vector2(p.X - size.X * ax * 0.5f, p.Y - size.Y * ay * 0.5f);
-            ctx.Fonts.DrawOutlined(t.text, topLeft, px, t.color, t.outlineColor, t.bold);
+            // One window pixel at this depth, in world units: the text is laid out in pixels on a camera-facing plane.
+            var s = 2f * tan * depth / ctx.Height;
+            var origin = Coords.ToRl(t.transform.position) + toward * LabelLift;
+            m[0] = right.X * s; m[1] = right.Y * s; m[2] = right.Z * s; m[3] = 0f;
+            m[4] = -up.X * s; m[5] = -up.Y * s; m[6] = -up.Z * s; m[7] = 0f;
+            m[8] = toward.X; m[9] = toward.Y; m[10] = toward.Z; m[11] = 0f;
+            m[12] = origin.X; m[13] = origin.Y; m[14] = origin.Z; m[15] = 1f;
+            Rl.Rlgl.PushMatrix();
+            Rl.Rlgl.MultMatrixf(m);
+            ctx.Fonts.DrawOutlined(t.text, new Vector2(-size.X * ax * 0.5f, -size.Y * ay * 0.5f), px, t.color, t.outlineColor, t.bold);
+            Rl.Rlgl.PopMatrix();
         }
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.EnableDepthMask();
     }
 
     private static void DrawScreen(RenderContext ctx, IReadOnlyList<IRenderPass> passes)

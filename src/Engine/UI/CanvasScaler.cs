@@ -7,6 +7,8 @@ public sealed class CanvasScaler : Behaviour
 
     public Vector2 referenceResolution { get; set; } = new(1080f, 1920f);
 
+    public ScreenMatchMode screenMatchMode { get; set; } = ScreenMatchMode.MatchWidthOrHeight;
+
     /// <summary>0 matches the width, 1 the height, values between blend the two (logarithmically).</summary>
     public float matchWidthOrHeight { get; set; }
 
@@ -19,6 +21,8 @@ public sealed class CanvasScaler : Behaviour
         var rx = referenceResolution.X > 0 ? width / referenceResolution.X : 1f;
         var ry = referenceResolution.Y > 0 ? height / referenceResolution.Y : 1f;
         if (rx <= 0 || ry <= 0) return 1f;
+        if (screenMatchMode == ScreenMatchMode.Expand) return MathF.Min(rx, ry);
+        if (screenMatchMode == ScreenMatchMode.Shrink) return MathF.Max(rx, ry);
         var m = Mathf.Clamp01(matchWidthOrHeight);
         return MathF.Pow(2f, Mathf.LerpUnclamped(MathF.Log2(rx), MathF.Log2(ry), m));
     }

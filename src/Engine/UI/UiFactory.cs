@@ -3,15 +3,20 @@ namespace Skillet.Engine.UI;
 /// <summary>Builds common UI pieces from code: canvases, panels, labels, buttons, sliders and input fields.</summary>
 public static class UiFactory
 {
-    /// <summary>A screen canvas scaled from 1080x1920 (matching the width by default), with an event system in the scene.</summary>
-    public static Canvas CreateCanvas(string name, int sortingOrder = 0, float matchWidthOrHeight = 0f)
+    /// <summary>
+    /// A screen canvas scaled from 1080x1920, with an event system in the scene. By default the whole reference
+    /// layout fits the window (a landscape window matches the height, a portrait one the width); with
+    /// <paramref name="matchWidthOrHeight"/> given, the scales are blended instead.
+    /// </summary>
+    public static Canvas CreateCanvas(string name, int sortingOrder = 0, float? matchWidthOrHeight = null)
     {
         var go = new GameObject(name);
         RectTransform.Ensure(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;
         var scaler = go.AddComponent<CanvasScaler>();
-        scaler.matchWidthOrHeight = matchWidthOrHeight;
+        if (matchWidthOrHeight is { } match) scaler.matchWidthOrHeight = match;
+        else scaler.screenMatchMode = ScreenMatchMode.Expand;
         if (go.World.Service<UiSystem>().EventSystem is null) new GameObject("EventSystem").AddComponent<EventSystem>();
         canvas.World.Service<UiDrawList>();
         return canvas;

@@ -5,7 +5,8 @@ namespace Skillet.Game.Characters;
 
 /// <summary>
 /// The walking cook's brain: every frame it walks the cook the way the stick (or the keys) point, and at
-/// set-up it gives the cook a collector sphere that picks up what it touches.
+/// set-up it gives the cook a collector sphere that picks up what it touches and the depositor that pays
+/// into food stations.
 /// </summary>
 public sealed class PlayerPlatformerBrain : CharacterBrainBase
 {
@@ -28,6 +29,8 @@ public sealed class PlayerPlatformerBrain : CharacterBrainBase
         go.transform.position = transform.position + Vector3.UnitY * COLLECTOR_OFFSET;
         go.transform.SetParent(transform, true);
         go.AddComponent<Collector>().Initialize(CollectorRadius);
+        // Pays into a station's deposit area while the cook stands in it (the cook's own capsule enters the area).
+        if (GetComponent<Depositor>() is null) gameObject.AddComponent<Depositor>();
     }
 
     public override void Logic()

@@ -10,10 +10,10 @@ namespace Skillet.Game.Core;
 /// </summary>
 public static partial class ContentCheck
 {
-    /// <summary>The lowest price a station may have: deposits go in steps of a twenty-fifth of the price, never 0.</summary>
-    public const double MIN_STATION_PRICE = 25;
+    /// <summary>The lowest price a station may have: a step pays at least a coin, so any price can be paid, but a station is never next to free.</summary>
+    public const double MIN_STATION_PRICE = 10;
 
-    /// <summary>How many deliveries of the first recipe the first station should cost, about.</summary>
+    /// <summary>How many deliveries of the recipe before it the first station bought with earned money should cost, about.</summary>
     public const double MIN_RUNS_FOR_FIRST_STATION = 1.5, MAX_RUNS_FOR_FIRST_STATION = 2.5;
 
     /// <summary>A delivery is credited twice: the money pieces at the delivery point and the review's payout.</summary>
@@ -102,14 +102,7 @@ public static partial class ContentCheck
                 var price = Economy.Cost(economy, food.Cost.Multiplier);
                 if (price < MIN_STATION_PRICE) Fail(GameContent.FoodsFile, $"{food.Id}.Cost.Multiplier", $"costs {price} in {level.LoadLevelID}, below {MIN_STATION_PRICE}");
             }
-            if (level.RecipeData.Count > 1 && level.RecipeData[0] is { } first)
-            {
-                var firstStation = level.RecipeData[1].RequiredFoods.Where(f => !first.RequiredFoods.Contains(f)).Select(f => Economy.Cost(economy, f.Cost.Multiplier)).DefaultIfEmpty(0).Min();
-                var run = CREDITS_PER_DELIVERY * Economy.Income(economy, first.Income.Multiplier, 1f);
-                var runs = run <= 0 ? double.PositiveInfinity : firstStation / run;
-                if (runs < MIN_RUNS_FOR_FIRST_STATION || runs > MAX_RUNS_FOR_FIRST_STATION)
-                    Fail(GameContent.EconomyFile, economy.Id, $"the first station of {level.LoadLevelID} costs {firstStation}, {runs:0.##} runs of {run}; it should be about two");
-            }
+            CheckStations(world, content, l, Fail);
         }
 
         CheckTracks(world, content, Fail);

@@ -47,6 +47,9 @@ public sealed class Level : IValidatable
     /// <summary>The food kinds that have a station in this restaurant, in the order they stand.</summary>
     public List<FoodType> Stations { get; set; } = new();
 
+    /// <summary>The station the money onboarding asks the player to buy in this restaurant.</summary>
+    public FoodType OnboardingStation { get; set; }
+
     /// <summary>This level's position in its list (its restaurant record has the same position).</summary>
     [JsonIgnore]
     public int Position => levelData?.Levels.IndexOf(this) ?? 0;

@@ -31,5 +31,8 @@ public sealed class FoodSeams
     /// <summary>A soft haptic tick.</summary>
     public Action SoftHaptic { get; set; } = static () => { };
 
+    /// <summary>An analytics event (name, parameter, value); the analytics manager serves it while it runs.</summary>
+    public Action<string, string, string> LogEvent { get; set; } = static (_, _, _) => { };
+
     public static FoodSeams Current => World.Require().Service<FoodSeams>();
 }

@@ -20,4 +20,7 @@ public sealed class AutoplaySettings
 
     /// <summary>The lines the bot logged, one per reviewed delivery (payout and coin balance).</summary>
     public readonly List<string> Payouts = new();
+
+    /// <summary>The lines the bot logged, one per station it bought ("Autoplay bought Tomato for 70; coins 15").</summary>
+    public readonly List<string> Purchases = new();
 }

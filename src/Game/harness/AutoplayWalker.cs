@@ -1,6 +1,7 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Characters;
 using Skillet.Game.Core;
+using Skillet.Game.Food;
 using Skillet.Game.Money;
 using Skillet.Game.Run;
 using Skillet.Game.UI;
@@ -10,8 +11,10 @@ namespace Skillet.Game.Harness;
 
 /// <summary>
 /// The autoplay bot's legs: once the cook is handed over it puts a finger on the joystick and walks the cook
-/// to every money piece lying on the floor, nearest first, then onto the start pad. It only ever moves the
-/// finger, as a player would; a piece it cannot reach within a few seconds is left alone.
+/// to every money piece lying on the floor, nearest first, then to the next station it can pay for whole (the
+/// money onboarding's station first), where it lifts the finger and stands still while the money goes in, then
+/// onto the start pad. It only ever moves the finger, as a player would; a piece it cannot reach within a few
+/// seconds is left alone. It logs one line per purchase.
 /// </summary>
 public sealed class AutoplayWalker : MonoBehaviour
 {
@@ -20,6 +23,9 @@ public sealed class AutoplayWalker : MonoBehaviour
 
     /// <summary>A target the cook gets no closer to for this long is given up.</summary>
     public const float STUCK_SECONDS = 2.5f;
+
+    /// <summary>How near the middle of a deposit area the cook stops to pay.</summary>
+    public const float STAND_DISTANCE = 0.35f;
 
     private bool _walking;
     private bool _held;
@@ -39,6 +45,7 @@ public sealed class AutoplayWalker : MonoBehaviour
         Own(EventManager.OnTPSPlayerInitialized.AddListener(BeginWalk));
         Own(EventManager.OnRunnerPlatformTriggered.AddListener(StopWalk));
         Own(EventManager.OnFPSPlayerInitialized.AddListener(StopWalk));
+        Own(EventManager.OnFoodUnlocked.AddListener(Bought));
     }
 
     protected override void OnDisable()
@@ -87,6 +94,14 @@ public sealed class AutoplayWalker : MonoBehaviour
         var to = target.transform.position - cook.transform.position;
         to.Y = 0f;
         var distance = to.Length();
+        if (target is DepositArea && distance < STAND_DISTANCE)
+        {
+            // On the area: the money only goes in while no finger is on the screen.
+            Lift();
+            _target = target;
+            _bestAt = Time.time;
+            return;
+        }
         if (!ReferenceEquals(target, _target) || distance < _bestDistance - 0.05f)
         {
             _target = target;
@@ -141,13 +156,19 @@ public sealed class AutoplayWalker : MonoBehaviour
         }
         if (best is not null) return best;
         if (landing) return null;
+        var balance = GameManager.Instance?.PlayerData.CurrencyData.GetValueOrDefault(ExchangeType.Coin) ?? 0f;
+        if (AutoplayShopping.NextStation(balance) is { } station && station.GetComponentInChildren<DepositArea>() is { } area) return area;
         if (FindObjectOfType<RunnerPlatformStartTrigger>() is not { IsActive: true } pad) return null;
-        if (!pad.IsMoneyOnBoardingCompleted)
-        {
-            DeliveryDebugKeys.CompleteMoneyOnBoarding();
-            World.Service<AutoplaySettings>().Onboarded = true;
-        }
         return pad;
+    }
+
+    private void Bought(FoodType type)
+    {
+        var station = FoodContainerManager.Instance?.FoodContainersByFoodType.GetValueOrDefault(type);
+        var coins = GameManager.Instance?.PlayerData.CurrencyData.GetValueOrDefault(ExchangeType.Coin) ?? 0f;
+        var line = AutoplayShopping.Describe(type, station?.InitialCost ?? 0, coins);
+        World.Service<AutoplaySettings>().Purchases.Add(line);
+        Debug.Log(line);
     }
 
     private static RectTransform? Stick()

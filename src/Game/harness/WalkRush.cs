@@ -28,12 +28,19 @@ public static class WalkRush
         if (!RunRush.IsReady) return false;
         if (!Begin(world)) return false;
         for (var i = 0; i < 60 * 5 && !IsReady; i++) world.Step(dt);
-        if (!IsReady) return false;
-        // Out of reach of the money while it lands; the walk starts from there.
-        CharacterManager.Instance!.CurrentTpsPlayer!.transform.position = new Vector3(5.5f, 0f, 6.5f);
+        return IsReady && PourAgain(world, dt);
+    }
+
+    /// <summary>Takes the cook out of reach, pours a heap of <see cref="PIECES"/> and waits until it has landed.</summary>
+    public static bool PourAgain(World world, float dt = 1f / 60f)
+    {
+        if (CharacterManager.Instance?.CurrentTpsPlayer is not { } cook) return false;
+        cook.transform.position = new Vector3(5.5f, 0f, 6.5f);
+        if (InputManager.Instance is { } input) input.InputDirection = Vector3.Zero;
+        var lying = Lying;
         Pour();
-        for (var i = 0; i < 60 * 20 && Lying < PIECES; i++) world.Step(dt);
-        return Lying >= PIECES;
+        for (var i = 0; i < 60 * 20 && Lying < lying + PIECES; i++) world.Step(dt);
+        return Lying >= lying + PIECES;
     }
 
     /// <summary>Ends the opening run, brings the cook in and puts the stations up; false when the level has no cook creator.</summary>
@@ -44,6 +51,8 @@ public static class WalkRush
         if (CharacterManager.Instance?.CurrentFpsPlayer is { } runner) EngineObject.Destroy(runner.gameObject);
         if (EngineObject.FindObjectOfType<TpsPlayerCreator>() is not { } creator) return false;
         creator.CreateCharacters();
+        // The walk crosses the start pad: it must not end in a run.
+        if (EngineObject.FindObjectOfType<RunnerPlatformStartTrigger>() is { } pad) pad.IsActive = false;
         StationStandIns.Build(world, STATIONS);
         return true;
     }

@@ -36,11 +36,17 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
     protected override void OnEnable()
     {
         if (Managers.Instance is null) return;
+        FoodSeams.Current.LogEvent = LogEvent;
         Own(EventManager.OnRunnerPlatformStarted.AddListener(LevelStarted));
         Own(EventManager.OnDishDeliveryReviewed.AddListener(DishReviewed));
         Own(EventManager.OnFoodUnlocked.AddListener(FoodUnlocked));
         Own(EventManager.OnRecipeChange.AddListener(RecipeChanged));
         Own(AdReports.Current.OnGameEvent.AddListener(AdGameEvent));
+    }
+
+    protected override void OnDisable()
+    {
+        if (!World.IsDisposed) FoodSeams.Current.LogEvent = static (_, _, _) => { };
     }
 
     // Game events reported by the ads, offers and review prompt.

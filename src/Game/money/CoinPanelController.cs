@@ -2,7 +2,6 @@ using System.Globalization;
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.Prefabs;
 using Skillet.Game.Services;
 
 namespace Skillet.Game.Money;

@@ -1,6 +1,5 @@
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.Prefabs;
 using Skillet.Game.Services;
 
 namespace Skillet.Game.Money;
@@ -36,6 +35,10 @@ public sealed class MoneyCollectable : CollectableBase
     private Vector3 _defaultScale = Vector3.One;
     private DelayedCall? _destroyRun;
     private bool _spinning;
+    private readonly Vector3[] _path = new Vector3[(int)PATH_RESOLUTION + 1];
+    private Action? _arrivedAtCollector;
+    private Collector? _collector;
+    private int _collectedValue;
 
     /// <summary>Whether the piece was taken from the pool (it goes back there instead of being destroyed).</summary>
     public bool IsPooled { get; set; }
@@ -60,6 +63,7 @@ public sealed class MoneyCollectable : CollectableBase
 
     protected override void Awake()
     {
+        _arrivedAtCollector = ArrivedAtCollector;
         _movementTweenId = GetInstanceID() + "MovementTween";
         _scaleTweenId = GetInstanceID() + "ScaleTween";
         _defaultScale = transform.localScale;
@@ -125,13 +129,17 @@ public sealed class MoneyCollectable : CollectableBase
         base.Collect(collector);
         DelayedCall.Cancel(ref _destroyRun);
         // The credit is worth what the piece was worth when it was picked up.
-        var value = Value;
-        MoveOnPath(collector.transform, Vector3.Zero, COLLECT_MOVEMENT_SPEED, COLLECT_PATH_HORIZONTAL_OFFSET, COLLECT_PATH_VERTICAL_OFFSET, () =>
-        {
-            if (collector is { IsDestroyed: false }) CreateCollectEffect(collector);
-            EventManager.OnMoneyCollected.Invoke(transform.position, () => MoneyWallet.Credit(value));
-            Remove();
-        });
+        _collectedValue = Value;
+        _collector = collector;
+        MoveOnPath(collector.transform, Vector3.Zero, COLLECT_MOVEMENT_SPEED, COLLECT_PATH_HORIZONTAL_OFFSET, COLLECT_PATH_VERTICAL_OFFSET, _arrivedAtCollector);
+    }
+
+    private void ArrivedAtCollector()
+    {
+        if (_collector is { IsDestroyed: false } collector) CreateCollectEffect(collector);
+        _collector = null;
+        EventManager.OnMoneyCollected.Invoke(transform.position, MoneyCredit.For(_collectedValue));
+        Remove();
     }
 
     /// <summary>The sparkle at the cook when the piece arrives; copies come from the effect pool.</summary>
@@ -144,27 +152,34 @@ public sealed class MoneyCollectable : CollectableBase
     /// <summary>The curved path from <paramref name="from"/> to <paramref name="to"/>: 21 points of a quadratic curve bent sideways and up.</summary>
     public static Vector3[] GetPath(Vector3 from, Vector3 to, float horizontalOffset, float verticalOffset)
     {
+        var points = new Vector3[(int)PATH_RESOLUTION + 1];
+        GetPath(from, to, horizontalOffset, verticalOffset, points);
+        return points;
+    }
+
+    /// <summary>The same path written into <paramref name="points"/> (21 long).</summary>
+    public static void GetPath(Vector3 from, Vector3 to, float horizontalOffset, float verticalOffset, Span<Vector3> points)
+    {
         var d = Vector3.Normalize(to - from);
         if (!float.IsFinite(d.X)) d = Vector3.UnitZ;
         var side = Vector3.Cross(d, Vector3.UnitY);
         var h = from.X > to.X ? horizontalOffset : -horizontalOffset;
         var control = (from + to) / 2f + side * h + Vector3.UnitY * verticalOffset;
         var n = (int)PATH_RESOLUTION;
-        var points = new Vector3[n + 1];
         for (var i = 0; i <= n; i++)
         {
             var t = i / PATH_RESOLUTION;
             points[i] = Vector3.Lerp(Vector3.Lerp(from, control, t), Vector3.Lerp(control, to, t), t);
         }
-        return points;
     }
 
     private void MoveOnPath(Transform? parent, Vector3 target, float speed, float horizontal, float vertical, Action? onComplete)
     {
         Tweens.Kill(_movementTweenId);
         transform.SetParent(parent, true);
-        var path = GetPath(transform.localPosition, target, horizontal, vertical);
-        transform.DOLocalPath(path, speed, PathType.Linear, PathMode.Full3D).SetSpeedBased(true).SetEase(Ease.Linear)
+        // The tween copies the points, so one buffer per piece serves every flight.
+        GetPath(transform.localPosition, target, horizontal, vertical, _path);
+        transform.DOLocalPath(_path, speed, PathType.Linear, PathMode.Full3D).SetSpeedBased(true).SetEase(Ease.Linear)
             .SetId(_movementTweenId).OnComplete(onComplete);
     }
 

@@ -2,7 +2,6 @@ using System.Globalization;
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.Prefabs;
 using Skillet.Game.Services;
 
 namespace Skillet.Game.Money;
@@ -49,40 +48,81 @@ public sealed class MoneyPanel : MonoBehaviour
         var since = Time.time - _lastSpawnTime;
         var delay = since > SPAWN_DELAY ? 0f : SPAWN_DELAY - since;
         _lastSpawnTime = Time.time;
-        if (delay <= 0f) Fly(worldPosition, credit);
-        else DelayedCall.Run(this, delay, () => Fly(worldPosition, credit));
+        var flight = _spareFlights.Count > 0 ? _spareFlights.Pop() : new IconFlight(this);
+        flight.WorldPosition = worldPosition;
+        flight.Credit = credit;
+        if (delay <= 0f) flight.Fly();
+        else DelayedCall.Run(this, delay, flight.Fly);
     }
 
-    private void Fly(Vector3 worldPosition, Action credit)
+    private readonly Stack<IconFlight> _spareFlights = new();
+
+    /// <summary>One icon on its way to the counter; kept for the next one once it has landed, so flights make no garbage.</summary>
+    private sealed class IconFlight
     {
-        if (MoneyImageTarget?.GetComponent<RectTransform>() is not { } target)
+        private readonly MoneyPanel _panel;
+        private GameObject? _icon;
+
+        public Vector3 WorldPosition;
+        public Action? Credit;
+        public readonly Action Fly;
+        private readonly Action _landed;
+        private readonly Action _gone;
+
+        public IconFlight(MoneyPanel panel)
         {
-            credit();
-            return;
+            _panel = panel;
+            Fly = Start;
+            _landed = Landed;
+            _gone = Gone;
         }
-        var pool = FoodSeams.Current.Pool;
-        var icon = pool.InstantiateAPS(IMAGE_POOL_ID, Vector3.Zero);
-        if (icon is null)
+
+        private void Start()
         {
-            credit();
-            return;
+            if (_panel.MoneyImageTarget?.GetComponent<RectTransform>() is not { } target)
+            {
+                PayAndKeep();
+                return;
+            }
+            var icon = FoodSeams.Current.Pool.InstantiateAPS(IMAGE_POOL_ID, Vector3.Zero);
+            if (icon is null)
+            {
+                PayAndKeep();
+                return;
+            }
+            _icon = icon;
+            icon.transform.SetParent(target, false);
+            icon.transform.localScale = Vector3.One;
+            icon.transform.localPosition = ToTargetSpace(target, WorldPosition);
+            _panel.Flying++;
+            icon.transform.DOLocalMove(Vector3.Zero, MOVEMENT_DURATION).SetEase(Ease.Linear).OnComplete(_landed).OnKill(_gone);
         }
-        icon.transform.SetParent(target, false);
-        icon.transform.localScale = Vector3.One;
-        icon.transform.localPosition = ToTargetSpace(target, worldPosition);
-        Flying++;
-        icon.transform.DOLocalMove(Vector3.Zero, MOVEMENT_DURATION).SetEase(Ease.Linear)
-            .OnComplete(() =>
-            {
-                HapticManager.Instance?.Haptic(HapticTypes.SoftImpact);
-                Shake();
-                credit();
-            })
-            .OnKill(() =>
-            {
-                Flying--;
-                if (World.Current is { IsDisposed: false }) pool.DestroyAPS(icon);
-            });
+
+        private void Landed()
+        {
+            HapticManager.Instance?.Haptic(HapticTypes.SoftImpact);
+            _panel.Shake();
+            var credit = Credit;
+            Credit = null;
+            credit?.Invoke();
+        }
+
+        private void Gone()
+        {
+            _panel.Flying--;
+            if (World.Current is { IsDisposed: false } && _icon is { } icon) FoodSeams.Current.Pool.DestroyAPS(icon);
+            _icon = null;
+            Credit = null;
+            if (!_panel.IsDestroyed) _panel._spareFlights.Push(this);
+        }
+
+        private void PayAndKeep()
+        {
+            var credit = Credit;
+            Credit = null;
+            credit?.Invoke();
+            if (!_panel.IsDestroyed) _panel._spareFlights.Push(this);
+        }
     }
 
     /// <summary>Where a world point shows on screen, in the counter's own space.</summary>

@@ -1,7 +1,7 @@
+using Skillet.Game.Services;
 using System.Collections;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
-using Skillet.Game.Prefabs;
 
 namespace Skillet.Game.Money;
 
@@ -40,7 +40,12 @@ public sealed class MoneySpawnController : MonoBehaviour
         var pool = FoodSeams.Current.Pool;
         var id = _moneyCollectable?.PoolId ?? MoneyTemplates.MONEY_POOL_ID;
         if (!pool.HasEntry(id)) pool.AddEntry(id, MoneyCollectablePrefab, 30);
+        // Enough sparkles for the cook sweeping up a heap of money at once.
+        EffectPool.Current.Warm(_moneyCollectable?.CollectEffectPrefab, COLLECT_EFFECTS_KEPT);
     }
+
+    /// <summary>Collect effects made up front.</summary>
+    public const int COLLECT_EFFECTS_KEPT = 16;
 
     /// <summary>The pieces of a payment: n pieces of the bundle size and, when something is left, one of the rest.</summary>
     public static List<int> Split(int value, int bundle)

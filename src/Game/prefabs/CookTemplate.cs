@@ -45,5 +45,6 @@ public static class CookTemplate
         var mount = new GameObject(INDICATOR_MOUNT) { layer = PLAYER_LAYER };
         mount.transform.SetParent(root.transform, false);
         mount.transform.localPosition = new Vector3(0f, 0.05f, 0f);
+        IndicatorTemplate.Build(mount);
     }
 }

@@ -1,5 +1,6 @@
 using Skillet.Game.Core;
 using Skillet.Game.Food;
+using Skillet.Game.Onboarding;
 
 namespace Skillet.Game.Run;
 
@@ -84,5 +85,5 @@ public partial class RunnerPlatformStartTrigger : MonoBehaviour, ITriggerEnterHa
     }
 
     /// <summary>The money onboarding shows the step that is still open.</summary>
-    partial void TellMoneyOnBoarding();
+    private static void TellMoneyOnBoarding() => CollectMoneyOnBoarding.Instance?.OnPlayerTriedTriggerRunnerPlatform();
 }

@@ -1,3 +1,5 @@
+using Skillet.Game.Prefabs;
+
 namespace Skillet.Game.Scenes;
 
 /// <summary>
@@ -20,8 +22,18 @@ public static class FloorPlanCheck
         if (Blocked(plan, plan.StartPad)) return ("StartPad", "is inside a wall, the counter or a high platform");
         for (var i = 0; i < plan.MoneyAreas.Count; i++)
             if (!OnFloor(plan, plan.MoneyAreas[i].Center)) return ($"MoneyAreas[{i}]", "is not over the floor");
-        return Reachable(plan, plan.CookSpawn, plan.StartPad) ? null : ("StartPad", "cannot be reached on foot from CookSpawn");
+        if (!Reachable(plan, plan.CookSpawn, plan.StartPad)) return ("StartPad", "cannot be reached on foot from CookSpawn");
+        for (var i = 0; i < plan.Stations.Count; i++)
+        {
+            var area = StationArea(plan.Stations[i]);
+            if (Blocked(plan, area)) return ($"Stations[{i}]", "has its deposit area inside a wall, the counter or a high platform");
+            if (!Reachable(plan, plan.CookSpawn, area)) return ($"Stations[{i}]", "has its deposit area out of the cook's reach");
+        }
+        return null;
     }
+
+    /// <summary>The middle of the deposit area in front of a station standing at <paramref name="spot"/>.</summary>
+    public static Vector3 StationArea(StationSpot spot) => spot.Position + Vector3.Transform(StationTemplates.AreaOffset, Quat.Euler(0, spot.Yaw, 0));
 
     private static bool OnFloor(FloorPlanData plan, Vector3 p) => plan.Floor.CoversXZ(p, -COOK_RADIUS);
 

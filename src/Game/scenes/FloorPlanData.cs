@@ -33,6 +33,9 @@ public sealed class FloorPlanData : IAsset, IValidatable
 
     public List<FloorBox> MoneyAreas { get; set; } = new();
 
+    /// <summary>Where the food stations stand, in the order the level lists its stations.</summary>
+    public List<StationSpot> Stations { get; set; } = new();
+
     public void Validate(AssetValidator v)
     {
         v.NotEmpty(Id, nameof(Id));

@@ -224,8 +224,8 @@ public static class EndRunScreens
         panel.TooCold = Reason(c, "Too Cold", TOO_COLD_TITLE, TOO_COLD_HINT, Snowflake);
         panel.TooHot = Reason(c, "Too Hot", TOO_HOT_TITLE, TOO_HOT_HINT, Flame);
 
-        var retry = PopUpLook.Centered(c, "Retry Pill", PopUpLook.Plum.WithAlpha(0.08f), Sprite.RoundedRectangle(40), new Vector2(0, -350), new Vector2(520, 90));
-        PopUpLook.Label(retry.transform, "Let's try again...", 40, PopUpLook.Muted, new Vector2(0, 2), 500);
+        // The level reloads by itself: this is a caption saying so, not a button, so it has no pill of its own.
+        PopUpLook.Label(c, "Let's try again...", 44, PopUpLook.Plum, new Vector2(0, -350), 700);
 
         go.SetActive(true);
         return panel;

@@ -4,12 +4,16 @@ using Skillet.Game.Core;
 
 namespace Skillet.Game.UI;
 
-/// <summary>The level number, "Level " and the displayed level, which grows with every stage success.</summary>
+/// <summary>
+/// The level number, "Level " and the displayed level, which grows with every stage success and recipe change;
+/// the label follows it whenever it changes, as the progress bar's numbers do.
+/// </summary>
 public sealed class LevelPanel : BoundPanel
 {
     public const string LABEL = "Level ";
 
     public Text? LevelDisplayText;
+    private int _shownLevel = int.MinValue;
 
     protected override void Bind(SceneController? scenes, LevelManager? levels, GameManager? game)
     {
@@ -21,7 +25,18 @@ public sealed class LevelPanel : BoundPanel
     private void ShowLevel()
     {
         ShowPanelAnimated();
-        if (LevelDisplayText is not null) LevelDisplayText.text = LABEL + GamePrefs.FakeLevel.ToString(CultureInfo.InvariantCulture);
+        ShowText();
+    }
+
+    protected override void Update()
+    {
+        if (GamePrefs.FakeLevel != _shownLevel) ShowText();
+    }
+
+    private void ShowText()
+    {
+        _shownLevel = GamePrefs.FakeLevel;
+        if (LevelDisplayText is not null) LevelDisplayText.text = LABEL + _shownLevel.ToString(CultureInfo.InvariantCulture);
     }
 
     private static void CountSuccess() => PlayerPrefs.SetInt(PlayerPrefKeys.FakeLevel, GamePrefs.FakeLevel + 1);

@@ -11,15 +11,25 @@ public static class HostileFiles
     public static void Link(string path, string target) => File.CreateSymbolicLink(path, target);
 
     /// <summary>
-    /// Makes <paramref name="dir"/> refuse new entries and renames; null when this machine cannot (then the
-    /// caller checks what it can). Root ignores permissions, so it falls back to the immutable attribute.
+    /// Makes <paramref name="dir"/> refuse new entries and renames; null when this machine cannot (the caller
+    /// then has nothing to test). Root ignores permissions, so it falls back to the immutable attribute, then
+    /// to a read-only bind mount.
     /// </summary>
     public static IDisposable? ReadOnlyFolder(string dir)
     {
         File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserExecute);
         if (!Writable(dir)) return new Undo(() => File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute));
         File.SetUnixFileMode(dir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        if (Run("chattr", "+i", dir) && !Writable(dir)) return new Undo(() => Run("chattr", "-i", dir));
+        if (Run("chattr", "+i", dir))
+        {
+            if (!Writable(dir)) return new Undo(() => Run("chattr", "-i", dir));
+            Run("chattr", "-i", dir);
+        }
+        if (Run("mount", "--bind", dir, dir))
+        {
+            if (Run("mount", "-o", "remount,ro,bind", dir, dir) && !Writable(dir)) return new Undo(() => Run("umount", dir));
+            Run("umount", dir);
+        }
         return null;
     }
 

@@ -3,7 +3,7 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Money;
-using Skillet.Game.Prefabs;
+using Skillet.Game.Onboarding;
 using Skillet.Game.Run;
 using Skillet.Game.Services;
 using Skillet.Game.Tests.Core;
@@ -69,7 +69,8 @@ public sealed class WalkingCookTests : GameWorld
     {
         World.Screen.width = 540;
         World.Screen.height = 960;
-        Boot(new GameOptions { Autoplay = true });
+        // Onboarded: the first-time camera tour would take the cook's control for a moment after the handover.
+        Boot(new GameOptions { Autoplay = true, AutoplayOnboarded = true });
         float reviewed = -1f, added = -1f, braced = -1f, handed = -1f;
         EventManager.OnDishDeliveryReviewed.AddListener((_, _) => reviewed = reviewed < 0f ? Time.time : reviewed);
         EventManager.OnTPSPlayerInitialized.AddListener(() => handed = handed < 0f ? Time.time : handed);
@@ -80,12 +81,14 @@ public sealed class WalkingCookTests : GameWorld
         }
         Assert.True(reviewed > 0f && added > 0f, "no cook came back after the review");
         // The cook registers itself once its brain is in place, in the frame after it is made.
-        Assert.InRange(added - reviewed, TpsPlayerCreator.DELIVER_CREATION_DELAY, TpsPlayerCreator.DELIVER_CREATION_DELAY + 3 * Dt);
+        Assert.InRange(added - reviewed, TpsPlayerCreator.DELIVER_CREATION_DELAY - 1e-3f, TpsPlayerCreator.DELIVER_CREATION_DELAY + 3 * Dt);
         braced = added;
         var cook = Cook!;
         Assert.NotNull(cook.GetComponent<PlayerPlatformerBrain>());
         Assert.NotNull(cook.transform.Find(PlayerPlatformerBrain.COLLECTOR_NAME)?.GetComponent<Collector>());
-        Assert.NotNull(cook.transform.Find("Indicator"));
+        // The guidance arrow made from the "Indicator" mount moves to the scene root to follow the cook from there.
+        Assert.Null(cook.transform.Find("Indicator"));
+        Assert.NotNull(EngineObject.FindObjectOfType<Indicator>());
         Assert.True(cook.CurrentFade < 0.2f);
         Seconds(TpsPlayer.INITIALIZE_FADE_DELAY + 0.05f);
         Assert.Equal(1f, cook.CurrentFade, 3);

@@ -35,7 +35,11 @@ public sealed class ContentCheckTests : GameWorld
         { "station", "levels/levels.json: Levels[0].Stations[5]: Lobster is in no recipe of Level1" },
         { "nothing-new", "levels/levels.json: Levels[1].RecipeData[1]: SteakOnion needs no food" },
         { "pool", "pools/pools.json: ID: no entry for the pool id 'RecipeIcon'" },
-        { "cheap", "foods/foods.json: Cheese.Cost.Multiplier: costs 0 in Level1, below 25" },
+        { "cheap", "foods/foods.json: Cheese.Cost.Multiplier: costs 0 in Level1, below 10" },
+        { "no-station", "levels/levels.json: Levels[2].Stations: Lemon, which LemonFish needs, has no station" },
+        { "no-area", "levels/levels.json: Levels[2].Stations: the Fish station has no deposit area to stand in" },
+        { "onboarding-hidden", "levels/levels.json: Levels[1].OnboardingStation: Chicken is not new in the second recipe" },
+        { "onboarding-dear", "foods/foods.json: Cheese.Cost.Multiplier: the onboarding station costs 60 in Level1, more than the first delivery surely pays (15)" },
         { "cook-skin", "characters/characters.json: [0].CharacterPrefab: the player's template needs a skin piece \"None\"" },
         { "grill-layout", "recipes/recipes.json: [7].LevelPrefabs: ChickenSkewers has no track layout" },
         { "foreign-food", "tracks/tracks.json: Level3.TrackA.Dispensers[9].Food: drops Tomato, which no recipe of Level3 needs" },
@@ -58,6 +62,7 @@ public sealed class ContentCheckTests : GameWorld
     public void A_broken_reference_is_reported_with_its_file_and_field(string fault, string expected)
     {
         if (fault == "no-end") World.Templates.Register(TrackPieces.TEMPLATE_PREFIX + "Level2.TrackB", root => root.AddComponent<Platform>());
+        if (fault == "no-area") World.Templates.Register(StationTemplates.TemplateName(FoodType.Fish), root => root.AddComponent<FoodContainer>().FoodType = FoodType.Fish);
         var content = Load();
         var levels = content.LevelData.Levels;
         TrackLayoutData Track(string id) => content.Tracks.Single(t => t.Id == id);
@@ -68,6 +73,9 @@ public sealed class ContentCheckTests : GameWorld
             case "nothing-new": levels[1].RecipeData[1].RequiredFoods.RemoveAll(f => f.Type == FoodType.Onion); break;
             case "pool": content.Pools.RemoveAll(p => p.ID == "RecipeIcon"); break;
             case "cheap": levels[0].EconomyData!.Amplifier = 0.001f; break;
+            case "no-station": levels[2].Stations.Remove(FoodType.Lemon); break;
+            case "onboarding-hidden": levels[1].OnboardingStation = FoodType.Chicken; break;
+            case "onboarding-dear": content.Foods.Find(FoodType.Cheese)!.Cost.Multiplier = 1; break;
             case "grill-layout": levels[1].RecipeData[2].LevelPrefabs.Clear(); break;
             case "foreign-food": Track("Level3.TrackA").Dispensers.Add(new DispenserPlacement { At = 0.5f, Food = FoodType.Tomato }); break;
             case "missing-food": Track("Level3.TrackB").Dispensers.RemoveAll(d => d.Food == FoodType.Shrimp); break;

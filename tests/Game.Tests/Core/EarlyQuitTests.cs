@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Skillet.Game.Core;
 using Skillet.Game.Core.Save;
 using Skillet.Game.Food;
 

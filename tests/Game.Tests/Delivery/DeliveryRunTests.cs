@@ -29,6 +29,8 @@ public sealed class DeliveryRunTests : IDisposable
         public DeliveryPoint? Point;
         public readonly List<float> RowShownAt = new();
         public readonly List<bool> RowUnlocked = new();
+        public readonly List<string> RowCaught = new();
+        public string? Verdict, Payout;
         public int MoneyTotal;
         public bool FinishedShown;
         public int RecipeCount;
@@ -109,11 +111,14 @@ public sealed class DeliveryRunTests : IDisposable
             if (r.StartedAt >= 0f && !r.CameraLiveAtStart)
                 r.CameraLiveAtStart = EngineObject.FindObjectOfType<VirtualCameraBrain>()?.ActiveVirtualCamera?.GetComponent<DeliveryPointVirtualCamera>() is not null;
             foreach (var row in EngineObject.FindObjectsOfType<DeliveryFoodItem>())
-                if (row.gameObject.activeSelf && seen.Add(row))
+                if (row.isOpen && seen.Add(row))
                 {
                     r.RowShownAt.Add(Time.time);
                     r.RowUnlocked.Add(row.IsUnlocked);
+                    r.RowCaught.Add(row.CaughtText!.text);
                 }
+            if (r.Verdict is null && EngineObject.FindObjectOfType<DeliveryPanel>() is { VerdictRibbon.gameObject.activeSelf: true } card)
+                (r.Verdict, r.Payout) = (card.VerdictText!.text, card.PayoutText!.text);
         }
         // Let every piece of the payout leave the delivery point (the next run starts later).
         world.RunFor(1.2f, Dt);
@@ -149,6 +154,12 @@ public sealed class DeliveryRunTests : IDisposable
         var expectedReview = DeliveryPanel.OPEN_DURATION + foods.Count * DeliveryPanel.ROW_WAIT + DeliveryPanel.DEFAULT_DELAY;
         Assert.InRange(r.ReviewedAt - r.EndedAt, expectedReview - 0.03f, expectedReview + 0.06f);
         Assert.Equal(lockFood, r.RowUnlocked.Contains(false));
+
+        // What the player sees: the pieces caught of each food, the verdict by the recipe's band, the money to come.
+        Assert.Equal(foods.Select(f => "\u00D7" + DeliveryPanel.CaughtCount(r.Dish, f.Type)), r.RowCaught);
+        var expectedVerdict = r.Dish.GetDishCondition() switch { RunnerDish.HOT => "Too hot", RunnerDish.COLD => "Too cold", _ => "Perfect!" };
+        Assert.Equal(expectedVerdict, r.Verdict);
+        Assert.Equal("+" + EndGamePanel.Money(r.Dish.GetDishValue()), r.Payout);
         Assert.Equal(!lockFood, r.RowUnlocked.All(u => u));
 
         // The recipe moves on only when every food is unlocked, and the finished dish only then.
@@ -215,11 +226,14 @@ public sealed class DeliveryRunTests : IDisposable
 
         var runs = 0;
         EventManager.OnRunnerPlatformTriggered.AddListener(() => runs++);
+        // On the way to the pad the bot buys the stations it can pay for: what it paid in is not lost.
+        static float PaidIn() => GameManager.Instance!.PlayerData.CurrentRestourant.UnlockingFoodCollection.Values.Sum();
+        var paidBefore = PaidIn();
         for (var i = 0; i < 60 * 30 && runs == 0; i++) world.Step(Dt);
         Assert.Equal(1, runs);
         Assert.DoesNotContain(EngineObject.FindObjectsOfType<MoneyCollectable>(), m => m.gameObject.activeInHierarchy && !m.HasCollected);
         world.RunFor(MoneyPanel.MOVEMENT_DURATION + 0.5f, Dt);
-        Assert.Equal(afterReview + expected, Coins, 3);
+        Assert.Equal(afterReview + expected, Coins + PaidIn() - paidBefore, 3);
         Assert.Contains(taken ? "(offer taken, x" : offer == "none" ? "(no offer)" : "(no thanks)", payouts[0]);
     }
 

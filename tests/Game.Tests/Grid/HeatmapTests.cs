@@ -1,5 +1,3 @@
-using Skillet.Game.Template.Grid;
-
 namespace Skillet.Game.Tests.Grid;
 
 public sealed class HeatmapTests : GridFixture

@@ -36,6 +36,12 @@ public sealed class ScreenTests : GameWorld
         Assert.True(level.isOpen && bar.isOpen);
         Assert.True(Find<BannerPanel>().isOpen);
         Assert.Equal("Level 1", level.LevelDisplayText!.text);
+        // A recipe change moves the displayed level on: the label says what the bar says.
+        LevelManager.Instance!.CurrentLevel.SetNextRecipe();
+        Frames(1);
+        Assert.Equal(2, GamePrefs.FakeLevel);
+        Assert.Equal("Level 2", level.LevelDisplayText.text);
+        Assert.Equal("2", bar.GetComponentInChildren<ProgressBarView>(true)!.CurrentLevel!.text);
 
         GameManager.Instance!.CompeleteStage(true);
         Assert.True(blocker.isOpen);

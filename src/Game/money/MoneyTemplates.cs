@@ -1,9 +1,8 @@
 using Skillet.Engine.UI;
-using Skillet.Game.Money;
 using Skillet.Game.Services;
 using Skillet.Game.UI.Popups;
 
-namespace Skillet.Game.Prefabs;
+namespace Skillet.Game.Money;
 
 /// <summary>The money piece and the flying money icon, built in code and registered once per world.</summary>
 public static class MoneyTemplates
