@@ -18,7 +18,7 @@ public sealed class NamespaceRuleTests
         ["Services"],
         ["Food", "Money", "Characters", "Cameras", "Onboarding"],
         ["Art", "Monetization", "Template"],
-        ["Run", "UI", "UI.Popups"],
+        ["Run", "UI", "UI.Popups", "Market"],
         ["Prefabs"],
         ["Scenes", "Harness"],
     ];
