@@ -49,6 +49,13 @@ public sealed class FoodCounter : MonoBehaviour
         if (RestourantManager.Instance is { } manager) manager.FoodCounter = this;
     }
 
+    protected override void OnEnable()
+    {
+        // After each delivery, when the cook is back in the restaurant, the menu is checked again (a waiter's job
+        // once there are waiters): dishes whose foods were bought go on sale.
+        if (Managers.Instance is not null) Own(EventManager.OnTPSPlayerInitialized.AddListener(ActivateFoodCounter));
+    }
+
     /// <summary>Every menu object checks again whether its recipe's foods are all unlocked.</summary>
     public void ActivateFoodCounter()
     {
