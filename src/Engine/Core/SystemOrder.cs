@@ -18,6 +18,9 @@ public static class SystemOrder
     /// <summary>Touches and swipes from the raw pointer, after the UI events.</summary>
     public const int Gestures = 10;
 
+    /// <summary>Pointer presses and releases on colliders, after the UI has seen the pointer.</summary>
+    public const int ColliderPointer = 20;
+
     // ---- FramePhase.FixedStep ------------------------------------------------------------------
 
     /// <summary>The physics step and its trigger and collision messages.</summary>

@@ -126,6 +126,9 @@ public static class BoundedFile
         PosixFiles.EACCES or PosixFiles.EPERM => "access is denied",
         PosixFiles.ENOTDIR => "a folder on the way is a file",
         PosixFiles.ELOOP => "too many links",
+        PosixFiles.EROFS => "the file system is read-only",
+        PosixFiles.ENOSPC => "the disk is full",
+        PosixFiles.EISDIR or PosixFiles.ENOTEMPTY => "a folder is in the way",
         _ => $"the system refused it (errno {errno})",
     };
 }

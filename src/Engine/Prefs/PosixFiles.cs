@@ -12,7 +12,7 @@ internal static partial class PosixFiles
 {
     private const string Libc = "libc";
 
-    public const int ENOENT = 2, EACCES = 13, EPERM = 1, ELOOP = 40, ENOTDIR = 20, EISDIR = 21;
+    public const int ENOENT = 2, EACCES = 13, EPERM = 1, ELOOP = 40, ENOTDIR = 20, EISDIR = 21, ENOSPC = 28, EROFS = 30, ENOTEMPTY = 39;
 
     private const int O_RDONLY = 0, O_NONBLOCK = 0x800, O_CLOEXEC = 0x80000;
     private const int AT_EMPTY_PATH = 0x1000;

@@ -2,7 +2,8 @@ namespace Skillet.Game.Cameras;
 
 /// <summary>
 /// The cameras of a level scene: the rendering camera with its brain, the level's resting view, the
-/// follow camera of the walking cook ("TPSCam"), the runner's first-person camera and the delivery camera.
+/// follow camera of the walking cook ("TPSCam"), the runner's first-person camera, the delivery camera and the
+/// onboarding tour's camera (framed as the cook's camera would frame the spot it is shown).
 /// The resting view wins until another camera is activated.
 /// </summary>
 public static class CameraRig
@@ -10,7 +11,10 @@ public static class CameraRig
     public const int RESTING_PRIORITY = 10;
     public const int WAITING_PRIORITY = 5;
 
-    public sealed record Rig(Camera Camera, VirtualCameraBrain Brain, VirtualCamera Main, VirtualCamera Tps, VirtualCamera Fps, VirtualCamera Delivery);
+    public sealed record Rig(Camera Camera, VirtualCameraBrain Brain, VirtualCamera Main, VirtualCamera Tps, VirtualCamera Fps, VirtualCamera Delivery, VirtualCamera OnBoarding);
+
+    /// <summary>Where the cook's camera sits relative to the cook, in the world's axes.</summary>
+    public static readonly Vector3 TPS_OFFSET = new(0, 9f, -7.5f);
 
     public static Rig Build(Vector3 viewPosition, Vector3 viewTarget, Color background, float fieldOfView = 50f)
     {
@@ -26,7 +30,7 @@ public static class CameraRig
 
         var tps = Make<TPSVirtualCamera>("TPS Camera", viewPosition, viewTarget, fieldOfView, WAITING_PRIORITY);
         tps.gameObject.tag = CameraTarget.CAMERA_TAG;
-        tps.Body = new Transposer { followOffset = new Vector3(0, 9f, -7.5f), bindingMode = CameraBindingMode.WorldSpace, damping = new Vector3(0.3f, 0.3f, 0.3f) };
+        tps.Body = new Transposer { followOffset = TPS_OFFSET, bindingMode = CameraBindingMode.WorldSpace, damping = new Vector3(0.3f, 0.3f, 0.3f) };
         tps.Aim = new Composer { trackedObjectOffset = new Vector3(0, 0.8f, 0) };
 
         var fps = Make<FPSVirtualCamera>("FPS Camera", viewPosition, viewTarget, 62f, WAITING_PRIORITY);
@@ -35,8 +39,11 @@ public static class CameraRig
         fps.Aim = new SameAsFollowTarget();
 
         var delivery = Make<DeliveryPointVirtualCamera>("Delivery Camera", viewPosition, viewTarget, fieldOfView, WAITING_PRIORITY);
+        var tour = Make<OnBoardingVirtualCamera>("OnBoarding Camera", viewPosition, viewTarget, fieldOfView, WAITING_PRIORITY);
+        tour.Body = new Transposer { followOffset = TPS_OFFSET, bindingMode = CameraBindingMode.WorldSpace, damping = new Vector3(0.3f, 0.3f, 0.3f) };
+        tour.Aim = new Composer();
         var main = Make<MainVirtualCamera>("Main View", viewPosition, viewTarget, fieldOfView, RESTING_PRIORITY);
-        return new Rig(cam, brain, main, tps, fps, delivery);
+        return new Rig(cam, brain, main, tps, fps, delivery, tour);
     }
 
     private static VirtualCamera Make<T>(string name, Vector3 position, Vector3 target, float fieldOfView, int priority) where T : VirtualCameraBase, new()

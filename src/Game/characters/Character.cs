@@ -38,6 +38,7 @@ public class Character : InterfaceBase, IPoolable
     public readonly SkinEvent OnSkinChange = new();
     public readonly InitilizeEvent OnCharacterInitilize = new();
     public readonly GameEvent OnCharacterAttack = new();
+    public readonly WeaponEvent OnWeaponAcquired = new();
     public readonly GameEvent OnWeaponReload = new();
     public readonly PickUpEvent OnPickUp = new();
     public readonly SitEvent OnSit = new();

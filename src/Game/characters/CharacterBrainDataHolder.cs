@@ -8,7 +8,11 @@ public static class CharacterBrainDataHolder
 {
     private sealed class Table
     {
-        public readonly Dictionary<CharacterAIType, Type> AI = new();
+        public readonly Dictionary<CharacterAIType, Type> AI = new()
+        {
+            [CharacterAIType.Petrol] = typeof(AIPetrolBrain),
+            [CharacterAIType.Shooter] = typeof(AIShooterBrain),
+        };
         public readonly Dictionary<CharacterPlayerType, Type> Player = new()
         {
             [CharacterPlayerType.Platformer] = typeof(PlayerPlatformerBrain),

@@ -8,7 +8,7 @@ namespace Skillet.Game.Characters;
 /// set-up it gives the cook a collector sphere that picks up what it touches and the depositor that pays
 /// into food stations.
 /// </summary>
-public sealed class PlayerPlatformerBrain : CharacterBrainBase
+public sealed class PlayerPlatformerBrain : CharacterBrainBase, ITarget
 {
     public const float COLLECTOR_OFFSET = 0.75f;
     public const string COLLECTOR_NAME = "Collector";

@@ -6,6 +6,7 @@ using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
 using Skillet.Game.Scenes;
 using Skillet.Game.Services;
+using Skillet.Game.Template.Actions.Weapons;
 using Skillet.Game.Template.Grid;
 
 namespace Skillet.Game.Core;
@@ -26,6 +27,7 @@ public sealed class GameContent
     public const string PoolsFile = "pools/pools.json";
     public const string LevelsFile = "levels/levels.json";
     public const string GridsFile = "grids/grids.json";
+    public const string WeaponsFile = "weapons/weapons.json";
     public const string FloorPlansFile = "levels/floorplans.json";
 
     private LevelData? _levels;
@@ -72,6 +74,9 @@ public sealed class GameContent
     /// <summary>The tile grids of the grid module's scenes.</summary>
     public List<GridData> Grids { get; } = new();
 
+    /// <summary>The weapon kinds of the weapon module's scenes.</summary>
+    public List<WeaponData> Weapons { get; } = new();
+
     /// <summary>The restaurants' floor plans, in file order.</summary>
     public List<FloorPlanData> FloorPlans { get; } = new();
 
@@ -111,6 +116,8 @@ public sealed class GameContent
         Step(loader, EconomyFile, () => NonEmpty(loader.LoadList<EconomyData>(EconomyFile), EconomyFile));
         var looks = Step(loader, RestaurantsFile, () => NonEmpty(loader.LoadList<RestaurantLookData>(RestaurantsFile), RestaurantsFile));
         CharacterTemplates.Register(world, looks);
+        Weapons.AddRange(Step(loader, WeaponsFile, () => loader.LoadList<WeaponData>(WeaponsFile)));
+        WeaponTemplates.Register(world, Weapons);
         Pools.AddRange(Step(loader, PoolsFile, () => NonEmpty(loader.LoadList<PoolEntryData>(PoolsFile), PoolsFile)));
         var recipes = Step(loader, RecipesFile, () => NonEmpty(loader.LoadList<RecipeData>(RecipesFile), RecipesFile));
         Step(loader, RecipesFile, () =>

@@ -13,7 +13,9 @@ public sealed class Indicator : MonoBehaviour
 {
     public const float FOLLOW_SPEED = 10.0f;
     public const float ROTATION_SPEED = 10.0f;
-    public const float POSITION_THRESHOLD = 5.0f;
+    /// <summary>Closer than this to its target the arrow fades out. The restaurants here are 14 m across, so the
+    /// arrow gives way only once the cook is about at the place (at 5 m it would hardly ever show).</summary>
+    public const float POSITION_THRESHOLD = 2.5f;
     public const float MIN_FADE = 0.0f;
     public const float MAX_FADE = 1.0f;
     public const float FADE_DURATION = 1.0f;

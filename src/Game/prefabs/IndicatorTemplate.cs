@@ -19,7 +19,8 @@ public static class IndicatorTemplate
         var art = new GameObject("Arrow Sprite");
         art.transform.SetParent(mount.transform, false);
         art.transform.localPosition = new Vector3(0, 0.06f, AHEAD);
-        art.transform.localRotation = Quat.Euler(90, 0, 0);
+        // Face up, with the picture's tip toward the arrow's forward.
+        art.transform.localRotation = Quat.Euler(-90, 180, 0);
         var sprite = art.AddComponent<SpriteRenderer>();
         sprite.sprite = Sprite.FromFile(ARROW_SPRITE);
         sprite.billboard = false;

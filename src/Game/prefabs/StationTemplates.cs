@@ -1,5 +1,6 @@
 using Skillet.Game.Art;
 using Skillet.Game.Food;
+using Skillet.Game.Market;
 
 namespace Skillet.Game.Prefabs;
 
@@ -90,6 +91,7 @@ public static class StationTemplates
             .ToObject("Ad Badge", badge, new Material(Color.white, "Rewarded Badge"));
         badgeLook.SetActive(false);
         rewarded.Visual = badgeLook;
+        root.AddComponent<FoodContainerRewardedController>();
 
         var areaGo = Child("Deposit Area", body, AreaOffset).gameObject;
         var box = areaGo.AddComponent<BoxCollider>();

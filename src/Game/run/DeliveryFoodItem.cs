@@ -3,11 +3,16 @@ using Skillet.Engine.UI;
 using Skillet.Game.Art;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
+using Skillet.Game.Services;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Run;
 
-/// <summary>One food of the reviewed recipe: ticked when the restaurant has it, padlocked when not.</summary>
-public class DeliveryFoodItem : MonoBehaviour
+/// <summary>
+/// One food of the reviewed recipe, a panel of its own: ticked when the restaurant has it, padlocked when not,
+/// and how many of it the pan caught beneath it.
+/// </summary>
+public class DeliveryFoodItem : AdvancePanel
 {
     private Image? backgroundImage;
 
@@ -15,6 +20,7 @@ public class DeliveryFoodItem : MonoBehaviour
     public Image? CheckIcon;
     public Image? LockedImage;
     public Color CollectedColor = Color.white;
+    public Text? CaughtText;
 
     public Image? BackgroundImage => backgroundImage ??= GetComponent<Image>();
 
@@ -39,11 +45,25 @@ public class DeliveryFoodItem : MonoBehaviour
         return false;
     }
 
+    /// <summary>"×3": the pieces of this food in the dish ("×0" when none was caught).</summary>
+    public void SetCaught(int count)
+    {
+        if (CaughtText is null) return;
+        CaughtText.text = "\u00D7" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        CaughtText.color = count > 0 ? Color.Hex("#3B2A40") : Color.Hex("#8A7A90");
+    }
+
     public static DeliveryFoodItem Build(Transform parent)
     {
         var row = UiFactory.CreateElement("DeliveryFoodItem", parent, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(140, 140));
         UiFactory.AddImage(row, Color.Hex("#E4D6C3"), Sprite.RoundedRectangle(30), false);
+        row.gameObject.AddComponent<CanvasGroup>();
         var item = row.gameObject.AddComponent<DeliveryFoodItem>();
+        item.IgnoreLayout = true;
+        item.OpenPanelSoundEffect = AudioKeys.None;
+        item.ClosePanelSoundEffect = AudioKeys.None;
+        var caught = UiFactory.CreateElement("Caught", row, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, -34), new Vector2(140, 56));
+        item.CaughtText = UiFactory.AddText(caught, "", 44, Color.Hex("#3B2A40"), TextAnchor.MiddleCenter, true);
         item.CollectedColor = Color.Hex("#FFFFFF");
         var icon = UiFactory.CreateElement("Icon", row, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(110, 110));
         item.IconImage = UiFactory.AddImage(icon, Color.white, null, false);

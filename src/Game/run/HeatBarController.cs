@@ -11,7 +11,7 @@ namespace Skillet.Game.Run;
 public sealed class HeatBarController : MonoBehaviour
 {
     public const float ALPHA_TWEEN_DURATION = 1.0f;
-    public const string HEAT_BAR_IMAGE_ID = "HeatBarImageId";
+    public const string HEAT_BAR_IMAGE_TWEEN_ID = "HeatBarImageId";
 
     /// <summary>The win band drawn on the bar (this recipe's picture of the bar).</summary>
     public Image? HeatBar;
@@ -71,14 +71,14 @@ public sealed class HeatBarController : MonoBehaviour
 
     private void Fade(float value, float duration)
     {
-        Tweens.Kill(HEAT_BAR_IMAGE_ID);
+        Tweens.Kill(HEAT_BAR_IMAGE_TWEEN_ID);
         var group = Group;
         if (duration <= 0f)
         {
             group.alpha = value;
             return;
         }
-        Tweens.To(() => group.alpha, v => group.alpha = v, value, duration).SetEase(Ease.Linear).SetId(HEAT_BAR_IMAGE_ID);
+        Tweens.To(() => group.alpha, v => group.alpha = v, value, duration).SetEase(Ease.Linear).SetId(HEAT_BAR_IMAGE_TWEEN_ID);
     }
 
     protected override void Update()

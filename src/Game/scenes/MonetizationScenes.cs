@@ -25,6 +25,7 @@ public static class MonetizationScenes
     public static void BuildScreens(World world, Transform screens)
     {
         BuildCoinCounter(screens);
+        BuildOfferPanel(screens);
         // Pop-ups and the review dialog sit on their own canvas, above the delivery card and the end-of-run panels.
         var layer = UiFactory.CreateCanvas("Pop Up Canvas", POP_UP_SORTING_ORDER).transform;
         var popUps = UiFactory.CreateStretched("Pop Ups", layer);
@@ -41,6 +42,36 @@ public static class MonetizationScenes
             : RewardedAdErrorPopUp.Register(world);
         popUps.gameObject.SetActive(true);
         ReviewDialog.Build(layer);
+    }
+
+    /// <summary>The offer panel above the joystick: the reward's picture and line, the amount, a watch and a close button.</summary>
+    public static RewardedButtonPanel BuildOfferPanel(Transform parent)
+    {
+        var rt = UiFactory.CreateElement("Rewarded Button Panel", parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -260), new Vector2(860, 400));
+        var group = rt.gameObject.AddComponent<CanvasGroup>();
+        group.alpha = 0f;
+        group.blocksRaycasts = false;
+        group.interactable = false;
+        var panel = rt.gameObject.AddComponent<RewardedButtonPanel>();
+        panel.panelState = PanelState.Close;
+        panel.IgnoreLayout = true;
+        panel.OpenAnimation = PanelAnimation.Scale;
+        panel.CloseAnimation = PanelAnimation.Scale;
+        panel.TimeScaleIndependent = true;
+        panel.OpenSpeedMultiplier = 2f;
+        panel.CloseSpeedMultiplier = 2f;
+        PopUpLook.Card(rt, "Card", PopUpLook.Cream, Vector2.Zero, new Vector2(860, 400));
+        var frame = PopUpLook.Centered(rt, "Icon Frame", PopUpLook.Peach, Sprite.Circle(), new Vector2(-290, 40), new Vector2(190, 190));
+        panel.IconImage = PopUpLook.Centered(frame.transform, "Icon", Color.white, null, Vector2.Zero, new Vector2(150, 150));
+        panel.IconImage.preserveAspect = true;
+        panel.InfoText = PopUpLook.Label(rt, "", 54, PopUpLook.Plum, new Vector2(90, 90), 560);
+        panel.EarningText = PopUpLook.Label(rt, "", 64, PopUpLook.Mint, new Vector2(90, 10), 560, outline: true);
+        var watch = PopUpLook.Button(rt, "Watch", PopUpLook.Mint, new Vector2(90, -110), new Vector2(440, 120), panel.OnRewardedButtonClick, 50);
+        var play = PopUpLook.Centered(watch.transform, "Ad Badge", PopUpLook.Plum.WithAlpha(0.85f), Sprite.Circle(), new Vector2(-165, 0), new Vector2(74, 74));
+        PopUpLook.Label(play.transform, "AD", 28, Color.white, Vector2.Zero, 74);
+        var close = PopUpLook.Button(rt, "X", PopUpLook.Tomato, new Vector2(395, 165), new Vector2(96, 96), panel.ClosePanel, 46);
+        close.name = "Close Button";
+        return panel;
     }
 
     /// <summary>Above the delivery card (20), below the capture layer (40) and the ad screens (90).</summary>

@@ -49,6 +49,12 @@ public sealed class InputManager : Singleton<InputManager>
     public readonly GameEvent OnTapUp = new();
     public readonly SwipeEvent OnSwipeDetected = new();
     public readonly GameEvent OnSwipeFail = new();
+
+    /// <summary>
+    /// The per-frame drag step, raised last in the frame's input handling (not while the pointer is over the
+    /// screens' controls): the drag-action manager listens and runs the action being dragged.
+    /// </summary>
+    public readonly GameEvent OnDragActionStep = new();
     public LayerMask DragableSurface = LayerMask.Everything;
 
     private float tapInputDownTime;
@@ -113,6 +119,8 @@ public sealed class InputManager : Singleton<InputManager>
         TapStep(input);
         SwipeStep();
         OnTapHoldInput();
+        // The drag-action manager moves the piece being dragged.
+        OnDragActionStep.Invoke();
     }
 
     /// <summary>

@@ -112,7 +112,7 @@ public class EndGamePanel : AdvancePanel
     {
         if (!IsOfferAvailable(allFoodsUnlocked)) return;
         DelayedCall.Cancel(ref _noThanksRun);
-        _noThanksRun = DelayedCall.Run(this, NO_THANKS_DELAY, ActivateNoThanksButton, unscaled: true);
+        _noThanksRun = DelayedCall.Run(this, NO_THANKS_DELAY, ActivateNoThanksButton);
         _lastDishValue = RewardValue = dishValue;
         if (RewardedButtonText is not null) RewardedButtonText.text = Money(RewardValue);
         if (NoThanksButtonText is not null) NoThanksButtonText.text = Money(_lastDishValue);

@@ -23,13 +23,13 @@ public sealed class CameraTests : GameWorld
     {
         var rig = CameraRig.Build(new Vector3(0, 5, -5), Vector3.Zero, Color.white);
         Assert.Same(rig.Brain, _manager.CameraBrain!.Brain);
-        Assert.Equal(4, _manager.VirtualCameras.Count);
+        Assert.Equal(5, _manager.VirtualCameras.Count);
         Frames(2);
         Assert.Same(rig.Main, rig.Brain.ActiveVirtualCamera);
 
         EventManager.OnTPSPlayerInitialized.Invoke();
         Assert.Equal(20, rig.Tps.priority);
-        Assert.All(new[] { rig.Main, rig.Fps, rig.Delivery }, c => Assert.Equal(10, c.priority));
+        Assert.All(new[] { rig.Main, rig.Fps, rig.Delivery, rig.OnBoarding }, c => Assert.Equal(10, c.priority));
         Assert.Equal(1f, rig.Brain.defaultBlend.time);
         Assert.Equal(CameraBlendStyle.EaseInOut, rig.Brain.defaultBlend.style);
         Frames(1);
@@ -45,6 +45,12 @@ public sealed class CameraTests : GameWorld
         Assert.Equal(0.2f, rig.Brain.defaultBlend.time);
         Frames(1);
         Assert.Same(rig.Delivery, rig.Brain.ActiveVirtualCamera);
+
+        rig.OnBoarding.GetComponent<OnBoardingVirtualCamera>()!.ActivateCamera();
+        Assert.Equal(20, rig.OnBoarding.priority);
+        Assert.Equal(OnBoardingVirtualCamera.BLEND_TIME, rig.Brain.defaultBlend.time);
+        Frames(1);
+        Assert.Same(rig.OnBoarding, rig.Brain.ActiveVirtualCamera);
     }
 
     [Fact]
@@ -52,7 +58,7 @@ public sealed class CameraTests : GameWorld
     {
         var rig = CameraRig.Build(new Vector3(0, 5, -5), Vector3.Zero, Color.white);
         rig.Delivery.gameObject.SetActive(false);
-        Assert.Equal(3, _manager.VirtualCameras.Count);
+        Assert.Equal(4, _manager.VirtualCameras.Count);
         rig.Delivery.priority = 7;
         var runner = new GameObject("Runner");
         RunnerTemplate.AddCameraTarget(runner);
@@ -74,7 +80,7 @@ public sealed class CameraTests : GameWorld
         _scenes.OnSceneStartedLoading.Invoke();
         Assert.Empty(_manager.VirtualCameras);
         var fresh = CameraRig.Build(Vector3.One, Vector3.Zero, Color.white);
-        Assert.Equal(4, _manager.VirtualCameras.Count);
+        Assert.Equal(5, _manager.VirtualCameras.Count);
         Assert.DoesNotContain(_manager.VirtualCameras, c => c.VirtualCamera == old.Tps);
 
         var cook = new GameObject("Cook");

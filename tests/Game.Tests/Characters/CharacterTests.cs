@@ -89,13 +89,14 @@ public sealed class CharacterTests : GameWorld
     [Fact]
     public void A_kind_without_a_registered_brain_logs_and_still_finishes_its_set_up()
     {
-        var c = _manager.CreateCharacter(Data(CharacterControlType.AI, CharacterAIType.Shooter), Vector3.Zero, Quaternion.Identity)!;
+        // Every declared kind has a brain; a kind the table does not know stands in for a missing row.
+        var c = _manager.CreateCharacter(Data(CharacterControlType.AI, (CharacterAIType)99), Vector3.Zero, Quaternion.Identity)!;
         var set = 0;
         c.OnCharacterSet.AddListener(() => set++);
         Frames(1);
         Assert.Equal(1, set);
         Assert.Null(c.GetComponent<ICharacterBrain>());
-        Assert.True(World.Log.Contains(LogLevel.Error, "No brain is registered for Shooter"));
+        Assert.True(World.Log.Contains(LogLevel.Error, "No brain is registered for 99"));
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public sealed class NamespaceRuleTests
         ["Services"],
         ["Food", "Money", "Characters", "Dining", "Cameras", "Onboarding"],
         ["Art", "Monetization", "Template"],
-        ["Run", "UI", "UI.Popups"],
+        ["Run", "UI", "UI.Popups", "Market"],
         ["Prefabs"],
         ["Scenes", "Harness"],
     ];
@@ -34,7 +34,7 @@ public sealed class NamespaceRuleTests
         "Core.GameContent -> Art", "Core.GameContent -> Characters", "Core.GameContent -> Food",
         "Core.GameContent -> Money", "Core.GameContent -> Prefabs", "Core.GameContent -> Run",
         "Core.GameContent -> Scenes", "Core.GameContent -> Services",
-        "Core.GameContent -> Template.Grid", "Core.GameManager -> Food",
+        "Core.GameContent -> Template.Actions.Weapons", "Core.GameContent -> Template.Grid", "Core.GameManager -> Food",
         "Core.GameOptions -> Harness", "Core.GameSetup -> Art", "Core.GameSetup -> Harness",
         "Core.GameSetup -> Scenes", "Core.Level -> Food", "Core.Level -> Money", "Core.Level -> Scenes",
         "Core.LevelData -> Food", "Core.LevelData -> Money", "Core.LevelData -> Scenes",

@@ -29,6 +29,8 @@ public sealed class DeliveryRunTests : IDisposable
         public DeliveryPoint? Point;
         public readonly List<float> RowShownAt = new();
         public readonly List<bool> RowUnlocked = new();
+        public readonly List<string> RowCaught = new();
+        public string? Verdict, Payout;
         public int MoneyTotal;
         public bool FinishedShown;
         public int RecipeCount;
@@ -110,11 +112,14 @@ public sealed class DeliveryRunTests : IDisposable
             if (r.StartedAt >= 0f && !r.CameraLiveAtStart)
                 r.CameraLiveAtStart = EngineObject.FindObjectOfType<VirtualCameraBrain>()?.ActiveVirtualCamera?.GetComponent<DeliveryPointVirtualCamera>() is not null;
             foreach (var row in EngineObject.FindObjectsOfType<DeliveryFoodItem>())
-                if (row.gameObject.activeSelf && seen.Add(row))
+                if (row.isOpen && seen.Add(row))
                 {
                     r.RowShownAt.Add(Time.time);
                     r.RowUnlocked.Add(row.IsUnlocked);
+                    r.RowCaught.Add(row.CaughtText!.text);
                 }
+            if (r.Verdict is null && EngineObject.FindObjectOfType<DeliveryPanel>() is { VerdictRibbon.gameObject.activeSelf: true } card)
+                (r.Verdict, r.Payout) = (card.VerdictText!.text, card.PayoutText!.text);
         }
         // Let every piece of the payout leave the delivery point (the next run starts later).
         world.RunFor(1.2f, Dt);
@@ -150,6 +155,12 @@ public sealed class DeliveryRunTests : IDisposable
         var expectedReview = DeliveryPanel.OPEN_DURATION + foods.Count * DeliveryPanel.ROW_WAIT + DeliveryPanel.DEFAULT_DELAY;
         Assert.InRange(r.ReviewedAt - r.EndedAt, expectedReview - 0.03f, expectedReview + 0.06f);
         Assert.Equal(lockFood, r.RowUnlocked.Contains(false));
+
+        // What the player sees: the pieces caught of each food, the verdict by the recipe's band, the money to come.
+        Assert.Equal(foods.Select(f => "\u00D7" + DeliveryPanel.CaughtCount(r.Dish, f.Type)), r.RowCaught);
+        var expectedVerdict = r.Dish.GetDishCondition() switch { RunnerDish.HOT => "Too hot", RunnerDish.COLD => "Too cold", _ => "Perfect!" };
+        Assert.Equal(expectedVerdict, r.Verdict);
+        Assert.Equal("+" + EndGamePanel.Money(r.Dish.GetDishValue()), r.Payout);
         Assert.Equal(!lockFood, r.RowUnlocked.All(u => u));
 
         // The recipe moves on only when every food is unlocked, and the finished dish only then.

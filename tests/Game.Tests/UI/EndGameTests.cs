@@ -178,6 +178,18 @@ public sealed class EndGameTests : GameWorld
     }
 
     [Fact]
+    public void The_wait_for_no_thanks_stands_still_while_the_game_is_frozen()
+    {
+        Offer(40);
+        Time.timeScale = 0f;
+        Seconds(EndGamePanel.NO_THANKS_DELAY + 1f);
+        Assert.False(Panel.NoThanksButton!.interactable);
+        Time.timeScale = 1f;
+        Seconds(EndGamePanel.NO_THANKS_DELAY);
+        Assert.True(Panel.NoThanksButton.interactable);
+    }
+
+    [Fact]
     public void A_taken_reward_counts_for_its_run_only()
     {
         Offer(40);

@@ -1,0 +1,4 @@
+namespace Skillet.Game.Template.Actions;
+
+/// <summary>An action the player drags.</summary>
+public interface IDragable : IAction;
