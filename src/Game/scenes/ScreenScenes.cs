@@ -50,7 +50,7 @@ public static class ScreenScenes
         BuildLevelLabel(screens);
         BuildProgressBar(screens);
         HeatBarUi.Build(screens);
-        RecipePanelTemplates.Build(world, screens, "Recipe", new Vector2(0.5f, 1f), new Vector2(0, -200));
+        RecipePanelTemplates.Build(world, screens, "Recipe", new Vector2(0.5f, 1f), new Vector2(0, -290));
         JoystickPanel.Build(screens);
         BuildShop(screens);
         BuildDebugPanel(screens);
