@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Skillet.Game.Food;
+using Skillet.Game.Harness;
 
 namespace Skillet.Desktop;
 
@@ -11,20 +13,16 @@ namespace Skillet.Desktop;
 public sealed class RunBenchModule : IHostModule
 {
     public const int WARMUP = 150, FRAMES = 300;
-    public const double TARGET_MS = 16.7;
 
     private enum Stage { Off, Booting, Waiting, Warmup, Measuring, Done }
 
     private readonly Stopwatch _clock = new();
-    private readonly double[] _times = new double[FRAMES];
+    private readonly WindowFrameMeter _meter = new(FRAMES);
     private Stage _stage = Stage.Off;
     private int _frame;
-    private long _bytesAtStart;
     private double _last;
     private bool _idle;
     private HostContext? _host;
-    private double _stepMs, _prepareMs, _drawMs, _presentMs;
-    private long _calls, _triangles;
 
     public void Attach(World world, HostContext host)
     {
@@ -44,44 +42,24 @@ public sealed class RunBenchModule : IHostModule
         switch (_stage)
         {
             case Stage.Booting:
-                if (Skillet.Game.Harness.RunRush.UnlockEverything(world)) _stage = Stage.Waiting;
+                if (RunRush.UnlockEverything(world)) _stage = Stage.Waiting;
                 break;
             case Stage.Waiting:
-                if (!Skillet.Game.Harness.RunRush.IsReady) break;
-                Skillet.Game.Harness.RunRush.Begin();
+                if (!RunRush.IsReady) break;
+                RunRush.Begin();
                 if (_idle)
-                    foreach (var s in EngineObject.FindObjectsOfType<Skillet.Game.Food.IngredientSpawnerBase>()) s.DeActivateSpawner();
+                    foreach (var s in EngineObject.FindObjectsOfType<IngredientSpawnerBase>()) s.DeActivateSpawner();
                 _stage = Stage.Warmup;
                 _frame = 0;
                 break;
             case Stage.Warmup:
                 if (++_frame < WARMUP) break;
-                _frame = 0;
                 _stage = Stage.Measuring;
-                _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                _meter.Start();
                 break;
             case Stage.Measuring:
-                _times[_frame++] = frameMs;
-                if (_host is { } h)
-                {
-                    var f = h.LastFrame;
-                    _stepMs += f.StepMs;
-                    _prepareMs += f.PrepareMs;
-                    _drawMs += f.DrawMs;
-                    _presentMs += f.PresentMs;
-                    _calls += f.DrawCalls;
-                    _triangles += f.Triangles;
-                }
-                if (_frame < FRAMES) break;
-                var total = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
-                var bytes = total / FRAMES;
-                Array.Sort(_times);
-                var mean = _times.Average();
-                var ok = mean <= TARGET_MS && bytes <= 0;
-                world.Log.Info($"run bench: {world.Screen.width}x{world.Screen.height}, mean {mean:F2} ms, p95 {_times[(int)(FRAMES * 0.95)]:F2} ms, " +
-                               $"max {_times[^1]:F2} ms, {bytes} B/frame ({total} B over {FRAMES} frames) (target <= {TARGET_MS} ms, 0 B) {(ok ? "ok" : "MISSED")}");
-                world.Log.Info($"run bench: a frame on average: step {_stepMs / FRAMES:F2} ms, working out the drawing {_prepareMs / FRAMES:F2} ms, drawing {_drawMs / FRAMES:F2} ms, " +
-                               $"waiting for the last frame and showing it {_presentMs / FRAMES:F2} ms; {_calls / FRAMES} draw calls, {_triangles / FRAMES} opaque triangles");
+                if (!_meter.Add(frameMs, _host)) break;
+                _meter.Report(world, "run bench", $"{_meter.DrawCallsPerFrame} draw calls, {_meter.TrianglesPerFrame} opaque triangles");
                 _stage = Stage.Done;
                 world.App.RequestQuit();
                 break;

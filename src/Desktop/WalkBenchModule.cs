@@ -11,19 +11,16 @@ namespace Skillet.Desktop;
 public sealed class WalkBenchModule : IHostModule
 {
     public const int WARMUP = 600, FRAMES = 300;
-    public const double TARGET_MS = 16.7;
 
     private enum Stage { Off, Booting, Waiting, Cook, Warmup, Measuring, Done }
 
     private readonly Stopwatch _clock = new();
-    private readonly double[] _times = new double[FRAMES];
+    private readonly WindowFrameMeter _meter = new(FRAMES);
     private Stage _stage = Stage.Off;
     private int _frame;
-    private long _bytesAtStart;
     private double _last;
     private float _steer;
     private HostContext? _host;
-    private double _stepMs, _prepareMs, _drawMs, _presentMs;
 
     public void Attach(World world, HostContext host)
     {
@@ -61,31 +58,13 @@ public sealed class WalkBenchModule : IHostModule
                     Fail(world, "the second heap did not land");
                     break;
                 }
-                _frame = 0;
                 _stage = Stage.Measuring;
-                _bytesAtStart = GC.GetAllocatedBytesForCurrentThread();
+                _meter.Start();
                 break;
             case Stage.Measuring:
                 Steer();
-                _times[_frame++] = frameMs;
-                if (_host is { } h)
-                {
-                    var f = h.LastFrame;
-                    _stepMs += f.StepMs;
-                    _prepareMs += f.PrepareMs;
-                    _drawMs += f.DrawMs;
-                    _presentMs += f.PresentMs;
-                }
-                if (_frame < FRAMES) break;
-                var total = GC.GetAllocatedBytesForCurrentThread() - _bytesAtStart;
-                var bytes = total / FRAMES;
-                Array.Sort(_times);
-                var mean = _times.Average();
-                var ok = mean <= TARGET_MS && bytes <= 0;
-                world.Log.Info($"restaurant-walk bench: {world.Screen.width}x{world.Screen.height}, mean {mean:F2} ms, p95 {_times[(int)(FRAMES * 0.95)]:F2} ms, " +
-                               $"max {_times[^1]:F2} ms, {bytes} B/frame ({total} B over {FRAMES} frames) (target <= {TARGET_MS} ms, 0 B) {(ok ? "ok" : "MISSED")}");
-                world.Log.Info($"restaurant-walk bench: a frame on average: step {_stepMs / FRAMES:F2} ms, working out the drawing {_prepareMs / FRAMES:F2} ms, " +
-                               $"drawing {_drawMs / FRAMES:F2} ms, waiting for the last frame and showing it {_presentMs / FRAMES:F2} ms; {WalkRush.Lying} pieces left lying");
+                if (!_meter.Add(frameMs, _host)) break;
+                _meter.Report(world, "restaurant-walk bench", $"{WalkRush.Lying} pieces left lying");
                 _stage = Stage.Done;
                 world.App.RequestQuit();
                 break;
