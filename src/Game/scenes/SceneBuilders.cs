@@ -33,6 +33,7 @@ public static class SceneBuilders
                 var camera = BuildLevelPlaceholder(world, plan, $"Level {number}", $"Restaurant {number} of {levels.Count}");
                 RunScene.Build(world, camera, plan.StartPad);
                 if (LevelManager.Instance is { } lm && lm.LevelData.Levels.Count > 0) StationScene.Build(world, lm.CurrentLevel, plan);
+                MarketScene.Build(world, plan);
             });
         }
         sm.Register(GameScenes.Test, _ => { BuildLevelPlaceholder(world, RestaurantFloor.PlanFor(world, GameScenes.Test), "Test", "A test scene reloads itself"); });
