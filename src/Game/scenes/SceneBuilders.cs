@@ -61,6 +61,7 @@ public static class SceneBuilders
             var autoplay = new GameObject("Autoplay");
             autoplay.AddComponent<AutoplayBot>();
             autoplay.AddComponent<AutoplayWalker>();
+            autoplay.AddComponent<AutoplayOffers>();
         }
 
         // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
