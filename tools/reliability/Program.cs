@@ -27,7 +27,7 @@ if (args.Length == 0 || args[0] is "--help" or "-h" || (!campaigns.ContainsKey(a
           soak     let the game play itself headless and watch memory and errors
           short    all four, small (CI); long: all four, full size
         """);
-    return args.Length == 0 ? 0 : 2;
+    return args.Length == 0 || args[0] is "--help" or "-h" ? 0 : 2;
 }
 var runs = forms.TryGetValue(args[0], out var form) ? form : [args];
 var ok = true;

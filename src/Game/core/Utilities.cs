@@ -27,11 +27,20 @@ public static class Utilities
             value = Math.Floor(value / 100) / 10;
             i++;
         }
+        // A balance in the thousands shows the same text for many credits in a row: the last one is kept.
+        var last = _lastShort;
+        if (last is not null && last.Value == value && last.Suffix == i) return last.Text;
         var text = value % 1 != 0
             ? value.ToString("0.0", CultureInfo.InvariantCulture)
             : value.ToString("0", CultureInfo.InvariantCulture);
-        return text + Suffixes[i];
+        text += Suffixes[i];
+        _lastShort = new ShortText(value, i, text);
+        return text;
     }
+
+    private sealed record ShortText(double Value, int Suffix, string Text);
+
+    private static ShortText? _lastShort;
 
     private const int CACHED_NUMBERS_BELOW = 256, CACHED_NUMBERS_ABOVE = 1000;
     private static readonly string?[] NumberTexts = new string?[CACHED_NUMBERS_BELOW + CACHED_NUMBERS_ABOVE];

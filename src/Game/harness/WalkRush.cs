@@ -53,7 +53,9 @@ public static class WalkRush
         creator.CreateCharacters();
         // The walk crosses the start pad: it must not end in a run.
         if (EngineObject.FindObjectOfType<RunnerPlatformStartTrigger>() is { } pad) pad.IsActive = false;
-        StationStandIns.Build(world, STATIONS);
+        // The level's own stations that show count; stand-ins make up the rest.
+        var shown = EngineObject.FindObjectsOfType<FoodContainer>().Count(c => c.gameObject.activeInHierarchy);
+        StationStandIns.Build(world, Math.Max(0, STATIONS - shown));
         return true;
     }
 

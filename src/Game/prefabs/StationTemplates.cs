@@ -65,6 +65,10 @@ public static class StationTemplates
             .Box(new Vector3(0, 1.72f, -0.25f), new Vector3(1.8f, 0.08f, 0.9f), accent, new Vector3(-12, 0, 0))
             .Box(new Vector3(0, 1.78f, -0.25f), new Vector3(0.6f, 0.09f, 0.92f), Awning, new Vector3(-12, 0, 0))
             .ToObject("Stand", punch, Unlockable("Stand"));
+        // The stand is solid: the cook walks round it to the deposit area in front.
+        var solid = body.gameObject.AddComponent<BoxCollider>();
+        solid.center = new Vector3(0, 0.45f, 0);
+        solid.size = new Vector3(1.6f, 0.9f, 1.0f);
         var pile = new Sculpt();
         for (var i = 0; i < 5; i++)
         {

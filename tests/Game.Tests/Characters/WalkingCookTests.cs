@@ -209,4 +209,21 @@ public sealed class WalkingCookTests : GameWorld
         Assert.True(cook.Character.isDead);
         Assert.Null(CharacterManager.Instance!.Player);
     }
+
+    [Fact]
+    public void On_the_pad_of_a_complete_restaurant_the_cook_stays_and_the_stage_is_won_instead_of_a_run()
+    {
+        var cook = BringCook();
+        World.Prefs.SetInt(PlayerPrefKeys.IsMoneyOnBoardingCompleted, 1);
+        World.Prefs.SetInt(PlayerPrefKeys.CompletedLevel, LevelManager.Instance!.LevelIndex);
+        EventManager.OnRunnerPlatformEnded.Invoke();
+        int runs = 0, wins = 0;
+        EventManager.OnRunnerPlatformTriggered.AddListener(() => runs++);
+        GameManager.Instance!.OnStageSuccess.AddListener(() => wins++);
+        var d = Pad.transform.position - cook.transform.position;
+        Walk(Vector2.Normalize(new Vector2(d.X, d.Z)), new Vector2(d.X, d.Z).Length() / 7f + 0.3f);
+        Assert.Equal((0, 1), (runs, wins));
+        Assert.False(Pad.IsActive);
+        Assert.True(cook.IsActive && !cook.Character!.isDead);
+    }
 }
