@@ -42,9 +42,13 @@ public sealed class AutoplayOffers : MonoBehaviour
         return made;
     }
 
+    /// <summary>Only a bot with a finger to press "watch" walks to an offer.</summary>
+    private bool CanAnswer => GetComponent<AutoplayBot>() is { IsDestroyed: false, enabled: true };
+
     /// <summary>The tip box to walk into for its cash-in, or null.</summary>
     public TipBoxController? TipBoxTarget()
     {
+        if (!CanAnswer) return null;
         if (FindObjectOfType<TipBoxController>() is not { IsEnabled: true, IsRewardedShownInThisStage: false } box) return null;
         if (box.CurrentPercentage < TIP_BOX_WORTH || _tried.Contains(box.gameObject)) return null;
         return Decide(ref _takeTips) ? box : null;
@@ -53,7 +57,7 @@ public sealed class AutoplayOffers : MonoBehaviour
     /// <summary>The deposit area of a station to take for free, or null.</summary>
     public DepositArea? FreeStationTarget()
     {
-        if (!FoodContainerRewardedController.IsAvailable || FoodContainerManager.Instance is not { } manager) return null;
+        if (!CanAnswer || !FoodContainerRewardedController.IsAvailable || FoodContainerManager.Instance is not { } manager) return null;
         foreach (var station in manager.FoodContainersByFoodType.Values)
         {
             if (!AutoplayShopping.ForSale(station)) continue;

@@ -3,6 +3,7 @@ using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Market;
+using Skillet.Game.Monetization;
 using Skillet.Game.Money;
 using Skillet.Game.Run;
 using Skillet.Game.UI;
@@ -74,7 +75,9 @@ public sealed class AutoplayWalker : MonoBehaviour
     protected override void Update()
     {
         if (!_walking || GetComponent<AutoplayBot>() is { IsTapping: true }) return;
-        if (EndGamePanel.Instance is { IsPanelActive: true } || ReviewDialog.Instance is { isOpen: true })
+        // An ad on screen takes every touch: a finger put down now would never reach the joystick.
+        if (EndGamePanel.Instance is { IsPanelActive: true } || ReviewDialog.Instance is { isOpen: true }
+            || World.Service<DesktopAdProvider>().Showing is not null)
         {
             Lift();
             return;
