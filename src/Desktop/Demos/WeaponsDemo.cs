@@ -16,6 +16,7 @@ public sealed class WeaponsDemo : IDemo
     public const string COOK = "ArmedCook";
     public const string SHOOTER = "Shooter";
     public const string PATROL = "Patrol";
+    public const string PICKUP = "Blaster";
 
     public string Name => "weapons";
 
@@ -82,6 +83,7 @@ public sealed class WeaponsDemoStarter : MonoBehaviour
         var cook = characters.CreateCharacter(content.Character(WeaponsDemo.COOK)!, new Vector3(0, 0, -2f), Quaternion.Identity)!;
         foreach (var spot in ShooterSpots) characters.CreateCharacter(content.Character(WeaponsDemo.SHOOTER)!, spot, Quat.Euler(0, 180, 0));
         for (var i = 0; i < 3; i++) characters.CreateCharacter(content.Character(WeaponsDemo.PATROL)!, new Vector3(-4f + i * 4f, 0, -7.5f), Quaternion.Identity);
+        if (content.Weapons.Find(w => w.WeaponName == WeaponsDemo.PICKUP) is { } blaster) WeaponTemplates.Pickup(World, blaster, new Vector3(3.5f, 0, -4f));
 
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
@@ -90,7 +92,7 @@ public sealed class WeaponsDemoStarter : MonoBehaviour
         camGo.AddComponent<WeaponsDemoCamera>().Target = cook.transform;
 
         Label("Title", new Vector2(24, 20), 26, "Weapons: the cook aims and fires");
-        Label("Hint", new Vector2(24, 70), 20, "Walk with WASD or the arrow keys");
+        Label("Hint", new Vector2(24, 70), 20, "WASD or arrows: walk; grab the blaster");
     }
 
     private static void Label(string name, Vector2 position, float size, string text)

@@ -1,3 +1,5 @@
+using Skillet.Engine.UI;
+
 namespace Skillet.Engine;
 
 /// <summary>
@@ -19,9 +21,29 @@ public sealed class Camera : Behaviour
     /// <summary>The main camera of the running world, or null.</summary>
     public static Camera? main => World.Require().MainCamera;
 
-    public int pixelWidth => World.Screen.width;
+    private Rect _rect = new(0f, 0f, 1f, 1f);
 
-    public int pixelHeight => World.Screen.height;
+    /// <summary>
+    /// The part of the window this camera draws into, in viewport units (0..1 from the bottom-left); the whole
+    /// window by default. Values are kept inside the window.
+    /// </summary>
+    public Rect rect
+    {
+        get => _rect;
+        set
+        {
+            var x = Mathf.Clamp01(value.x);
+            var y = Mathf.Clamp01(value.y);
+            _rect = new Rect(x, y, Mathf.Clamp(value.width, 0f, 1f - x), Mathf.Clamp(value.height, 0f, 1f - y));
+        }
+    }
+
+    /// <summary>The same rectangle in window pixels.</summary>
+    public Rect pixelRect => new(_rect.x * World.Screen.width, _rect.y * World.Screen.height, pixelWidth, pixelHeight);
+
+    public int pixelWidth => (int)MathF.Round(_rect.width * World.Screen.width);
+
+    public int pixelHeight => (int)MathF.Round(_rect.height * World.Screen.height);
 
     public float aspect => pixelHeight > 0 ? (float)pixelWidth / pixelHeight : 1f;
 
@@ -69,8 +91,8 @@ public sealed class Camera : Behaviour
     /// <summary>Screen pixel (x, y) and depth z in world units to the world point.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)
     {
-        var vx = screen.X / Math.Max(1, pixelWidth);
-        var vy = screen.Y / Math.Max(1, pixelHeight);
+        var vx = (screen.X - _rect.x * World.Screen.width) / Math.Max(1, pixelWidth);
+        var vy = (screen.Y - _rect.y * World.Screen.height) / Math.Max(1, pixelHeight);
         return ViewportToWorldPoint(new Vector3(vx, vy, screen.Z));
     }
 
@@ -95,7 +117,7 @@ public sealed class Camera : Behaviour
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var vp = WorldToViewportPoint(world);
-        return new Vector3(vp.X * pixelWidth, vp.Y * pixelHeight, vp.Z);
+        return new Vector3(vp.X * pixelWidth + _rect.x * World.Screen.width, vp.Y * pixelHeight + _rect.y * World.Screen.height, vp.Z);
     }
 
     public Vector3 WorldToViewportPoint(Vector3 world)
@@ -120,5 +142,5 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector2 screen) => ScreenPointToRay(new Vector3(screen, 0));
 
     public Ray ViewportPointToRay(Vector3 viewport) =>
-        ScreenPointToRay(new Vector3(viewport.X * pixelWidth, viewport.Y * pixelHeight, 0));
+        ScreenPointToRay(new Vector3(viewport.X * pixelWidth + _rect.x * World.Screen.width, viewport.Y * pixelHeight + _rect.y * World.Screen.height, 0));
 }

@@ -11,5 +11,6 @@ public sealed class SecondCamera : MonoBehaviour
         own.fieldOfView = MainCamera.fieldOfView;
         own.farClipPlane = MainCamera.farClipPlane;
         own.nearClipPlane = MainCamera.nearClipPlane;
+        own.rect = MainCamera.rect;
     }
 }

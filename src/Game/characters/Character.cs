@@ -152,6 +152,9 @@ public class Character : InterfaceBase, IPoolable
         GetComponent<ICharacterBrain>()?.Initialize();
     }
 
+    /// <summary>A character that is gone leaves the registry, however it went.</summary>
+    protected override void OnDestroy() => CharacterManager.Instance?.RemoveCharacter(this);
+
     public void KillCharacter()
     {
         if (isDead) return;

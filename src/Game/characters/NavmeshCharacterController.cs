@@ -34,8 +34,8 @@ public sealed class NavmeshCharacterController : CharacterControllerBase
         return result;
     }
 
-    /// <summary>The movement since the last speed reading (not divided by time).</summary>
-    public override Vector3 GetVelocity() => transform.position - _lastPosition;
+    /// <summary>The agent's walking velocity (units per second), or zero without an agent.</summary>
+    public override Vector3 GetVelocity() => Agent?.velocity ?? Vector3.Zero;
 
     public override bool IsGrounded() => true;
 

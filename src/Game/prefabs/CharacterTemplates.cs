@@ -34,6 +34,7 @@ public static class CharacterTemplates
     public static void Register(World world, IEnumerable<RestaurantLookData> restaurants)
     {
         var looks = restaurants.ToList();
+        AnimatorController? customerController = null;
         CookTemplate.NameLayers(world);
         if (!world.Templates.Contains(COOK))
             world.Templates.Register(COOK, root =>
@@ -50,7 +51,9 @@ public static class CharacterTemplates
                 var graphic = Root(root);
                 for (var i = 0; i < CustomerLooks.Length; i++)
                     Piece(graphic, CustomerLooks[i].Id, CustomerLooks[i].Look).gameObject.SetActive(i == 0);
+                CustomerTemplate.Equip(root, customerController ??= CustomerTemplate.Controller());
             });
+        CustomerTemplate.RegisterBrain();
         if (!world.Templates.Contains(WAITER))
             world.Templates.Register(WAITER, root =>
             {

@@ -10,6 +10,9 @@ namespace Skillet.Game.Prefabs;
 /// </summary>
 public static class DishTemplates
 {
+    /// <summary>The carrying layer of the humanoid controller, played while a serveable dish is held.</summary>
+    public const int SERVEABLE_CARRY_LAYER = 1;
+
     private static Color H(string hex) => Color.Hex(hex);
 
     public static void Register(World world, RecipeData recipe)
@@ -17,7 +20,11 @@ public static class DishTemplates
         if (recipe.DishPrefab.Length > 0 && !world.Templates.Contains(recipe.DishPrefab))
             world.Templates.Register(recipe.DishPrefab, root => Build(root, recipe, 1f));
         if (recipe.ServeableDishPrefab.Length > 0 && !world.Templates.Contains(recipe.ServeableDishPrefab))
-            world.Templates.Register(recipe.ServeableDishPrefab, root => Build(root, recipe, 0.55f));
+            world.Templates.Register(recipe.ServeableDishPrefab, root =>
+            {
+                Build(root, recipe, 0.55f);
+                root.AddComponent<Dining.Dish>().AnimationLayer = SERVEABLE_CARRY_LAYER;
+            });
         if (recipe.TakeAwayDishPrefab.Length > 0 && !world.Templates.Contains(recipe.TakeAwayDishPrefab))
             world.Templates.Register(recipe.TakeAwayDishPrefab, root => TakeAway(root, recipe));
     }

@@ -1,8 +1,11 @@
+using Skillet.Engine.UI;
+
 namespace Skillet.Game.Run;
 
 /// <summary>
 /// A drag that moves its object sideways within a lane (its parent's local x), with optional smoothing.
 /// The screen movement is turned into a world movement at the object's own depth in front of the camera.
+/// On a user-interface element the element follows the finger on its parent rectangle instead.
 /// </summary>
 public class ClampLeanDragTranslate : MonoBehaviour
 {
@@ -24,6 +27,23 @@ public class ClampLeanDragTranslate : MonoBehaviour
     public float RecoverySpeed => clampData.RecoverySpeed;
     public float Sensitivity => clampData.Sensitivity;
 
+    private RectTransform? _element;
+    private bool _elementLooked;
+
+    /// <summary>The user-interface element this drag moves, when it is on one.</summary>
+    private RectTransform? Element
+    {
+        get
+        {
+            if (!_elementLooked)
+            {
+                _element = GetComponent<RectTransform>();
+                _elementLooked = true;
+            }
+            return _element;
+        }
+    }
+
     public void AddFinger(Finger finger) => Use.AddFinger(finger);
 
     public void RemoveFinger(Finger finger) => Use.RemoveFinger(finger);
@@ -41,8 +61,12 @@ public class ClampLeanDragTranslate : MonoBehaviour
         var delta = TouchGestures.GetScreenDelta(fingers);
         if (delta.LengthSquared() >= 1e-10f)
         {
-            Translate(delta);
-            Rotate(delta);
+            if (Element is { } element) DragElement(element, delta);
+            else
+            {
+                Translate(delta);
+                Rotate(delta);
+            }
         }
         remainingTranslation += t.localPosition - p0;
         var f = Dampening < 0f ? 1f : Mathf.Clamp01(1f - MathF.Exp(-Dampening * Time.deltaTime));
@@ -51,6 +75,17 @@ public class ClampLeanDragTranslate : MonoBehaviour
         if (fingers.Count == 0 && Inertia > 0f && Dampening > 0f)
             next = Vector3.Lerp(next, remainingTranslation, Mathf.Clamp01(Inertia));
         remainingTranslation = next;
+    }
+
+    /// <summary>Moves a user-interface element by a screen movement, on its parent rectangle (no lane, no lean).</summary>
+    private void DragElement(RectTransform element, Vector2 delta)
+    {
+        // The camera that draws the element: the one set here, else the canvas's own unless it is an overlay.
+        var canvas = GetComponentInParent<Canvas>();
+        var cam = Camera ?? (canvas is { renderMode: not CanvasRenderMode.ScreenSpaceOverlay } ? canvas.EventCamera : null);
+        var screen = RectTransformUtility.WorldToScreenPoint(cam, transform.position) + Sensitivity * delta;
+        var rect = transform.parent?.GetComponent<RectTransform>() ?? element;
+        if (RectTransformUtility.ScreenPointToWorldPointInRectangle(rect, screen, cam, out var world)) transform.position = world;
     }
 
     /// <summary>Moves the object by a screen movement, keeping it within the lane.</summary>

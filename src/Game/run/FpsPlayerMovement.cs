@@ -7,7 +7,13 @@ public class FpsPlayerMovement : MonoBehaviour
     private FpsPlayer? _player;
     private float _currentSpeed;
 
-    public SplineMovementData MovementData = new();
+    public SplineMovementData movementData = new();
+
+    public SplineMovementData MovementData
+    {
+        get => movementData;
+        set => movementData = value;
+    }
 
     public SplineFollower? Follower => _splineFollower ??= GetComponentInParent<SplineFollower>();
 

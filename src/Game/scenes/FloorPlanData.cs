@@ -42,6 +42,9 @@ public sealed class FloorPlanData : IAsset, IValidatable
     /// <summary>Where the food stations stand, in the order the level lists its stations.</summary>
     public List<StationSpot> Stations { get; set; } = new();
 
+    /// <summary>The counter's serving side, the customer doors and the tables.</summary>
+    public DiningPlan Dining { get; set; } = new();
+
     public void Validate(AssetValidator v)
     {
         v.NotEmpty(Id, nameof(Id));
@@ -49,5 +52,7 @@ public sealed class FloorPlanData : IAsset, IValidatable
         v.Check(MoneyAreas.Count > 0, nameof(MoneyAreas), "needs at least one area for the money to land in");
         var problem = FloorPlanCheck.Problem(this);
         if (problem is not null) v.Fail(problem.Value.Field, problem.Value.Message);
+        var dining = DiningArea.Problem(this);
+        if (dining is not null) v.Fail(dining.Value.Field, dining.Value.Message);
     }
 }

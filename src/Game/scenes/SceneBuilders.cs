@@ -32,7 +32,11 @@ public static class SceneBuilders
                 var plan = RestaurantFloor.PlanFor(world, name);
                 var camera = BuildLevelPlaceholder(world, plan, $"Level {number}", $"Restaurant {number} of {levels.Count}");
                 RunScene.Build(world, camera, plan.StartPad);
-                if (LevelManager.Instance is { } lm && lm.LevelData.Levels.Count > 0) StationScene.Build(world, lm.CurrentLevel, plan);
+                if (LevelManager.Instance is { } lm && lm.LevelData.Levels.Count > 0)
+                {
+                    StationScene.Build(world, lm.CurrentLevel, plan);
+                    DiningScene.Build(world, lm.CurrentLevel, plan);
+                }
                 MarketScene.Build(world, plan);
             });
         }

@@ -58,6 +58,7 @@ public static class ScreenScenes
         EndRunScreens.BuildFailPanel(screens);
         MonetizationScenes.BuildScreens(world, screens);
         BuildStartupCover(screens);
+        PauseMenu.Build();
     }
 
     public static void BuildCapture()

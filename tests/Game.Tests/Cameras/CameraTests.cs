@@ -117,4 +117,21 @@ public sealed class CameraTests : GameWorld
         var p = Bezier.BezierCurve(Vector3.Zero, new Vector3(2, 4, 0), new Vector3(4, 0, 0), t);
         Assert.Equal(x, p.X, 4);
     }
+
+    [Fact]
+    public void The_second_camera_copies_the_main_cameras_lens_and_viewport_rectangle()
+    {
+        var main = new GameObject("Main").AddComponent<Camera>();
+        main.fieldOfView = 35f;
+        main.nearClipPlane = 0.5f;
+        main.farClipPlane = 80f;
+        main.rect = new Skillet.Engine.UI.Rect(0.25f, 0f, 0.5f, 1f);
+        var holder = new GameObject("Second").AddComponent<SecondCamera>();
+        var child = new GameObject("Lens");
+        child.transform.SetParent(holder.transform, false);
+        var own = child.AddComponent<Camera>();
+        holder.MainCamera = main;
+        holder.MatchMainCamera();
+        Assert.Equal((35f, 0.5f, 80f, main.rect), (own.fieldOfView, own.nearClipPlane, own.farClipPlane, own.rect));
+    }
 }

@@ -28,6 +28,7 @@ public sealed class WalkingCookTests : GameWorld
         World.Screen.width = 540;
         World.Screen.height = 960;
         BootToLevel();
+        Dining.ClosedDining.Close();
         LevelManager.Instance!.StartLevel();
         EngineObject.FindObjectOfType<TpsPlayerCreator>()!.CreateCharacters();
         Seconds(TpsPlayer.INITIALIZED_EVENT_DELAY + 0.2f);

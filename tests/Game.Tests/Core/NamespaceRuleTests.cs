@@ -16,7 +16,7 @@ public sealed class NamespaceRuleTests
         [""],
         ["Core", "Core.Save"],
         ["Services"],
-        ["Food", "Money", "Characters", "Cameras", "Onboarding"],
+        ["Food", "Money", "Characters", "Dining", "Cameras", "Onboarding"],
         ["Art", "Monetization", "Template"],
         ["Run", "UI", "UI.Popups", "Market"],
         ["Prefabs"],

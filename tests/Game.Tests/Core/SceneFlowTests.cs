@@ -214,6 +214,8 @@ public sealed class SceneFlowTests : GameWorld
     public void Swapping_the_level_scene_leaves_no_listener_behind()
     {
         BootToLevel();
+        // Customers come and go at random; a closed dining room keeps the count steady between loads.
+        Dining.ClosedDining.Keep();
         // The first reload warms the pool, whose copies keep their listeners for life.
         LevelManager.Instance!.ReloadLevel();
         Seconds(2.5f);

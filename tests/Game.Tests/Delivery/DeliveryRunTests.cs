@@ -51,6 +51,7 @@ public sealed class DeliveryRunTests : IDisposable
             : new GameOptions { Autoplay = true });
         world.SceneManager.LoadScene(GameScenes.Init);
         world.StepFrames(1, Dt);
+        Dining.ClosedDining.Keep();
         return world;
     }
 

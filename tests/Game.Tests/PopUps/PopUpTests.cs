@@ -170,7 +170,7 @@ public sealed class PopUpTests : GameWorld
             _ = await stream.ReadAsync(buffer);
             if (kind == Server.Silent)
             {
-                await Task.Delay(1500);
+                await Task.Delay(4000); // well past the probe's time-out
                 return;
             }
             var reply = kind == Server.Answers ? "HTTP/1.1 503 Service Unavailable\r\nContent-Length: 0\r\nConnection: close\r\n\r\n" : "hello there\r\n\r\n";
@@ -178,7 +178,8 @@ public sealed class PopUpTests : GameWorld
         });
         try
         {
-            var answer = new HttpConnectivityProbe().ProbeAsync(new Uri($"http://127.0.0.1:{port}/"), TimeSpan.FromMilliseconds(400), CancellationToken.None);
+            // The time-out leaves room for a busy machine (tests run side by side): an answer on loopback can take a while.
+            var answer = new HttpConnectivityProbe().ProbeAsync(new Uri($"http://127.0.0.1:{port}/"), TimeSpan.FromMilliseconds(1500), CancellationToken.None);
             Assert.Equal(connected, await answer.AsTask().WaitAsync(TimeSpan.FromSeconds(5)));
         }
         finally

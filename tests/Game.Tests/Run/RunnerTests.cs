@@ -60,6 +60,24 @@ public sealed class RunnerTests : RunnerParts
     }
 
     [Fact]
+    public void On_a_user_interface_element_the_drag_moves_it_with_the_finger_on_its_parent_with_no_lane()
+    {
+        World.Screen.width = 540;
+        World.Screen.height = 960;
+        var canvas = Skillet.Engine.UI.UiFactory.CreateCanvas("Canvas");
+        var area = Skillet.Engine.UI.UiFactory.CreateStretched("Area", canvas.transform);
+        var knob = Skillet.Engine.UI.UiFactory.CreateElement("Knob", area, new Vector2(0.5f), new Vector2(0.5f), Vector2.Zero, new Vector2(100, 100));
+        var drag = knob.gameObject.AddComponent<ClampLeanDragTranslate>();
+        Frames(1);
+        var before = knob.transform.position;
+        Drag(400f);
+        // The element follows the finger all the way: no lane of ±2 holds it.
+        Assert.Equal(before.X + 400f * drag.Sensitivity, knob.transform.position.X, 1);
+        Assert.Equal(before.Y, knob.transform.position.Y, 1);
+        Assert.False(World.Log.Contains(LogLevel.Error, ClampLeanDragTranslate.NO_CAMERA_MESSAGE));
+    }
+
+    [Fact]
     public void Without_a_camera_the_drag_logs_its_error_and_the_runner_stays()
     {
         var runner = MakeRunner();

@@ -20,6 +20,7 @@ public abstract class StationFixture : GameWorld
     protected void BootRestaurant(int recipe, float coins)
     {
         BootToLevel();
+        Dining.ClosedDining.Close();
         for (var i = 0; i < recipe; i++) LevelManager.Instance!.CurrentLevel.SetNextRecipe();
         Coins = coins;
         GameManager.Instance!.PlayerData.NotifyChange();

@@ -105,6 +105,29 @@ public static class WeaponTemplates
             });
     }
 
+    /// <summary>A weapon lying on the ground that equips whoever collects it.</summary>
+    public static CollectableWeapon Pickup(World world, WeaponData weapon, Vector3 at)
+    {
+        var go = new GameObject("Pickup " + weapon.WeaponName);
+        go.transform.position = at;
+        var trigger = go.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.center = new Vector3(0, 0.5f, 0);
+        trigger.size = new Vector3(0.8f, 1f, 0.8f);
+        Look(go.transform, PrimitiveType.Cylinder, new Vector3(0.9f, 0.02f, 0.9f), new Vector3(0, 0.01f, 0), Color.Hex("#FFD54F"));
+        if (world.Templates.Get(WeaponTemplate(weapon)) is { } model)
+        {
+            var shown = EngineObject.Instantiate(model, go.transform);
+            shown.transform.localPosition = new Vector3(0, 0.45f, 0);
+            shown.transform.localRotation = Quat.Euler(0, 45, 0);
+            // Only a look: the model must not aim or fire while it lies there.
+            foreach (var gun in shown.GetComponentsInChildren<WeaponBase>(true)) gun.enabled = false;
+        }
+        var pickup = go.AddComponent<CollectableWeapon>();
+        pickup.WeaponData = weapon;
+        return pickup;
+    }
+
     private static Transform Root(GameObject root, string skinId, HumanoidLook look, bool collider = true)
     {
         root.AddComponent<Character>();
