@@ -1,6 +1,8 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Art;
 using Skillet.Game.Food;
+using Skillet.Game.Services;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Prefabs;
 
@@ -48,16 +50,23 @@ public static class RecipePanelTemplates
         var shadow = panelRt.gameObject.AddComponent<Shadow>();
         shadow.effectDistance = new Vector2(0, -8);
         var titleRt = UiFactory.CreateElement("Title", panelRt, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, -12), new Vector2(0, 50), new Vector2(0.5f, 1));
-        UiFactory.AddText(titleRt, title, 30, Ink, TextAnchor.MiddleCenter, true);
+        var titleText = UiFactory.AddText(titleRt, title, 30, Ink, TextAnchor.MiddleCenter, true);
         var row = UiFactory.CreateElement("Items", panelRt, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 22), new Vector2(-40, 130), new Vector2(0.5f, 0));
         var h = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         h.spacing = 18;
         h.childAlignment = TextAnchor.MiddleCenter;
         h.childForceExpandWidth = false;
         h.childForceExpandHeight = false;
+        panelRt.gameObject.AddComponent<CanvasGroup>();
         var panel = panelRt.gameObject.AddComponent<RecipePanel>();
+        panel.PanelID = UIIDHolder.RecipePanel;
+        panel.IgnoreLayout = true;
+        panel.OpenPanelSoundEffect = AudioKeys.None;
+        panel.ClosePanelSoundEffect = AudioKeys.None;
+        panel.panelState = PanelState.Open;
         panel.ItemPrefab = world.Templates.Get(RECIPE_ITEM_TEMPLATE);
         panel.ContentHolder = row;
+        panel.Title = titleText;
         return panel;
     }
 }

@@ -1,5 +1,6 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
+using Skillet.Game.Prefabs;
 using Skillet.Game.Run;
 using Skillet.Game.Services;
 using Skillet.Game.UI;
@@ -49,6 +50,7 @@ public static class ScreenScenes
         BuildLevelLabel(screens);
         BuildProgressBar(screens);
         HeatBarUi.Build(screens);
+        RecipePanelTemplates.Build(world, screens, "Recipe", new Vector2(0.5f, 1f), new Vector2(0, -290));
         JoystickPanel.Build(screens);
         BuildShop(screens);
         BuildDebugPanel(screens);

@@ -11,7 +11,8 @@ namespace Skillet.Game.Tests.Dining;
 /// <summary>Ten minutes of the real game played by the bot, headless at a fixed step.</summary>
 public sealed class RestaurantDayTests : IDisposable
 {
-    private const float Step = 0.02f;
+    // A coarse step keeps ten minutes cheap; the physics still steps at its own 0.02 s.
+    private const float Step = 0.05f;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "skillet-tests", Guid.NewGuid().ToString("N"));
     private World? _world;
 

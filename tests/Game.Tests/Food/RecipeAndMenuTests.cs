@@ -2,6 +2,7 @@ using Skillet.Game.Core;
 using Skillet.Game.Food;
 using Skillet.Game.Prefabs;
 using Skillet.Game.Tests.Core;
+using Skillet.Game.UI;
 
 namespace Skillet.Game.Tests.Food;
 

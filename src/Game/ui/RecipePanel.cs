@@ -1,17 +1,15 @@
 using Skillet.Engine.UI;
 using Skillet.Game.Core;
+using Skillet.Game.Food;
 
-namespace Skillet.Game.Food;
+namespace Skillet.Game.UI;
 
 /// <summary>
-/// The panel that shows the current recipe's foods, each with a lock or a check mark. It hides when the
-/// runner is created and rebuilds its items on every recipe change.
+/// The panel that shows the current recipe's foods, each with a lock or a check mark (an unlocked food's icon
+/// flies in from its station). It hides when the runner is created, comes back with the cook, and rebuilds its
+/// items on every recipe change.
 /// </summary>
-/// <remarks>
-/// Shown and hidden through its canvas group here; the game's animated panel base takes over the showing and
-/// hiding when the screens are wired.
-/// </remarks>
-public sealed class RecipePanel : MonoBehaviour
+public sealed class RecipePanel : AdvancePanel
 {
     public static RecipePanel? Instance => World.Current is { IsDisposed: false } w ? w.Service<Holder>().Panel is { IsDestroyed: false } p ? p : null : null;
 
@@ -25,9 +23,12 @@ public sealed class RecipePanel : MonoBehaviour
 
     public Transform? ContentHolder;
 
+    /// <summary>Shows the dish name of the recipe, when set.</summary>
+    public Text? Title;
+
     private readonly List<RecipeItem> _items = new();
 
-    public bool IsShown { get; private set; } = true;
+    public bool IsShown => isOpen;
 
     public IReadOnlyList<RecipeItem> Items
     {
@@ -42,6 +43,7 @@ public sealed class RecipePanel : MonoBehaviour
 
     protected override void Start()
     {
+        base.Start();
         if (LevelManager.Instance is { } levels && levels.LevelData.Levels.Count > 0 && levels.CurrentLevel.CurrentRecipeData is { } recipe)
             BuildItems(recipe);
     }
@@ -50,12 +52,14 @@ public sealed class RecipePanel : MonoBehaviour
     {
         if (Managers.Instance is null) return;
         Own(EventManager.OnFPSPlayerInitialized.AddListener(HidePanel));
+        Own(EventManager.OnTPSPlayerInitialized.AddListener(ShowPanelAnimated));
         Own(EventManager.OnRecipeChange.AddListener(BuildItems));
     }
 
     /// <summary>One item per required food, in order, under <see cref="ContentHolder"/>. Old items remove themselves.</summary>
     public void BuildItems(RecipeData recipe)
     {
+        if (Title is not null) Title.text = recipe.DishName;
         if (ItemPrefab is null) return;
         foreach (var old in _items)
             if (!old.IsDestroyed) old.Dispose();
@@ -67,18 +71,5 @@ public sealed class RecipePanel : MonoBehaviour
             item.Initialize(food);
             _items.Add(item);
         }
-    }
-
-    public void ShowPanel() => SetShown(true);
-
-    public void HidePanel() => SetShown(false);
-
-    private void SetShown(bool shown)
-    {
-        IsShown = shown;
-        var group = GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-        group.alpha = shown ? 1f : 0f;
-        group.blocksRaycasts = shown;
-        group.interactable = shown;
     }
 }
