@@ -33,8 +33,8 @@ public sealed class NavAnimBenchmark : IBenchmark
         surface.size = new Vector3(24f, 1f, 18f);
         surface.agentRadius = 0.3f;
         for (var x = -3; x <= 3; x++)
-        for (var z = -2; z <= 2; z++)
-            if ((x + z) % 2 == 0) surface.AddObstacleBox(new Vector3(x * 3f, 0.4f, z * 3f), new Vector3(1.3f, 0.8f, 1.3f), (x * 17 + z * 31) % 90);
+            for (var z = -2; z <= 2; z++)
+                if ((x + z) % 2 == 0) surface.AddObstacleBox(new Vector3(x * 3f, 0.4f, z * 3f), new Vector3(1.3f, 0.8f, 1.3f), (x * 17 + z * 31) % 90);
         surface.AddObstacleBox(new Vector3(0, 0.5f, 8f), new Vector3(12f, 1f, 1f));
         var data = surface.BuildNavMesh();
         Console.WriteLine($"walkable area {data.area:F1} m², {data.ringCount} outlines, {data.cornerCount} path corners");

@@ -31,8 +31,11 @@ public sealed class WeaponsBenchmark : IBenchmark
         var kind = content.Character("Shooter")!;
         CharacterData Data(string weapon) => new()
         {
-            Id = kind.Id, CharacterPrefabId = kind.CharacterPrefabId, CharacterPrefab = kind.CharacterPrefab,
-            CharacterControlType = kind.CharacterControlType, CharacterAIType = kind.CharacterAIType,
+            Id = kind.Id,
+            CharacterPrefabId = kind.CharacterPrefabId,
+            CharacterPrefab = kind.CharacterPrefab,
+            CharacterControlType = kind.CharacterControlType,
+            CharacterAIType = kind.CharacterAIType,
             // Figures that never die keep the scene as busy at the end of the measure as at its start.
             CharacterHealthData = new CharacterHeathData { MaxHealth = int.MaxValue },
             CharacterWeaponData = new CharacterWeaponData { EqquiepedWeapon = weapon },

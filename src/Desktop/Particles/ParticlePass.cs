@@ -251,24 +251,24 @@ public sealed unsafe class ParticlePass : IRenderPass
         try
         {
             for (var y = 0; y < s; y++)
-            for (var x = 0; x < s; x++)
-            {
-                var u = (x + 0.5f) / s * 2f - 1f;
-                var v = (y + 0.5f) / s * 2f - 1f;
-                var r2 = u * u + v * v;
-                var r = MathF.Sqrt(r2);
-                var edge = Math.Clamp(1f - r2, 0f, 1f);
-                var a = kind switch
+                for (var x = 0; x < s; x++)
                 {
-                    ParticleSprite.Soft => MathF.Exp(-3.2f * r2) * edge * edge,
-                    ParticleSprite.Glow => Math.Min(1f, MathF.Exp(-14f * r2) + 0.45f * MathF.Exp(-3.5f * r2)) * edge,
-                    ParticleSprite.Disc => Math.Clamp((0.92f - r) * s * 0.5f, 0f, 1f),
-                    _ => RoundedSquare(u, v),
-                };
-                var o = (y * s + x) * 4;
-                pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
-                pixels[o + 3] = (byte)Math.Clamp((int)(a * 255f + 0.5f), 0, 255);
-            }
+                    var u = (x + 0.5f) / s * 2f - 1f;
+                    var v = (y + 0.5f) / s * 2f - 1f;
+                    var r2 = u * u + v * v;
+                    var r = MathF.Sqrt(r2);
+                    var edge = Math.Clamp(1f - r2, 0f, 1f);
+                    var a = kind switch
+                    {
+                        ParticleSprite.Soft => MathF.Exp(-3.2f * r2) * edge * edge,
+                        ParticleSprite.Glow => Math.Min(1f, MathF.Exp(-14f * r2) + 0.45f * MathF.Exp(-3.5f * r2)) * edge,
+                        ParticleSprite.Disc => Math.Clamp((0.92f - r) * s * 0.5f, 0f, 1f),
+                        _ => RoundedSquare(u, v),
+                    };
+                    var o = (y * s + x) * 4;
+                    pixels[o] = pixels[o + 1] = pixels[o + 2] = 255;
+                    pixels[o + 3] = (byte)Math.Clamp((int)(a * 255f + 0.5f), 0, 255);
+                }
             var image = new Rl.Image { Data = pixels, Width = s, Height = s, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
             var tex = Rl.Raylib.LoadTextureFromImage(image);
             Rl.Raylib.GenTextureMipmaps(ref tex);

@@ -119,13 +119,13 @@ public sealed class NavMeshData
         var costs = new List<long>[count];
         for (var i = 0; i < count; i++) { adjacency[i] = new List<int>(); costs[i] = new List<long>(); }
         for (var i = 0; i < count; i++)
-        for (var j = i + 1; j < count; j++)
-        {
-            if (!SegmentClear(_nx[i], _nz[i], _nx[j], _nz[j])) continue;
-            var cost = Cost(_nx[i], _nz[i], _nx[j], _nz[j]);
-            adjacency[i].Add(j); costs[i].Add(cost);
-            adjacency[j].Add(i); costs[j].Add(cost);
-        }
+            for (var j = i + 1; j < count; j++)
+            {
+                if (!SegmentClear(_nx[i], _nz[i], _nx[j], _nz[j])) continue;
+                var cost = Cost(_nx[i], _nz[i], _nx[j], _nz[j]);
+                adjacency[i].Add(j); costs[i].Add(cost);
+                adjacency[j].Add(i); costs[j].Add(cost);
+            }
         _adjStart = new int[count + 1];
         for (var i = 0; i < count; i++) _adjStart[i + 1] = _adjStart[i] + adjacency[i].Count;
         _adj = new int[_adjStart[count]];

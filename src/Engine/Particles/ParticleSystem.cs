@@ -319,34 +319,34 @@ public sealed class ParticleSystem : Behaviour
                 break;
             case ParticleSystemShapeType.Sphere:
             case ParticleSystemShapeType.Hemisphere:
-            {
-                var d = random.OnUnitSphere();
-                if (shape.shapeType == ParticleSystemShapeType.Hemisphere && d.Y < 0f) d.Y = -d.Y;
-                var r = radius * (1f - thickness * (1f - MathF.Cbrt(random.Value)));
-                p = d * r;
-                dir = d;
-                break;
-            }
+                {
+                    var d = random.OnUnitSphere();
+                    if (shape.shapeType == ParticleSystemShapeType.Hemisphere && d.Y < 0f) d.Y = -d.Y;
+                    var r = radius * (1f - thickness * (1f - MathF.Cbrt(random.Value)));
+                    p = d * r;
+                    dir = d;
+                    break;
+                }
             case ParticleSystemShapeType.Box:
-            {
-                var s = shape.scale;
-                p = new Vector3(random.Range(-0.5f, 0.5f) * s.X, random.Range(-0.5f, 0.5f) * s.Y, random.Range(-0.5f, 0.5f) * s.Z);
-                dir = Vector3.UnitZ;
-                break;
-            }
+                {
+                    var s = shape.scale;
+                    p = new Vector3(random.Range(-0.5f, 0.5f) * s.X, random.Range(-0.5f, 0.5f) * s.Y, random.Range(-0.5f, 0.5f) * s.Z);
+                    dir = Vector3.UnitZ;
+                    break;
+                }
             default:
-            {
-                var angle = Math.Clamp(shape.angle, 0f, 89.9f) * Mathf.Deg2Rad;
-                var a = (float)(random.NextDouble() * Math.PI * 2.0);
-                var u = 1f - thickness * (1f - MathF.Sqrt(random.Value));
-                var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
-                p = ring * (radius * u);
-                // Tilt outwards in proportion to the distance from the centre; a point cone fans at random.
-                var spread = radius > 0.0001f ? u : MathF.Sqrt(random.Value);
-                var tilt = MathF.Tan(angle) * spread;
-                dir = Vector3.Normalize(new Vector3(ring.X * tilt, ring.Y * tilt, 1f));
-                break;
-            }
+                {
+                    var angle = Math.Clamp(shape.angle, 0f, 89.9f) * Mathf.Deg2Rad;
+                    var a = (float)(random.NextDouble() * Math.PI * 2.0);
+                    var u = 1f - thickness * (1f - MathF.Sqrt(random.Value));
+                    var ring = new Vector3(MathF.Cos(a), MathF.Sin(a), 0f);
+                    p = ring * (radius * u);
+                    // Tilt outwards in proportion to the distance from the centre; a point cone fans at random.
+                    var spread = radius > 0.0001f ? u : MathF.Sqrt(random.Value);
+                    var tilt = MathF.Tan(angle) * spread;
+                    dir = Vector3.Normalize(new Vector3(ring.X * tilt, ring.Y * tilt, 1f));
+                    break;
+                }
         }
         if (shape.randomDirectionAmount > 0f)
         {

@@ -23,7 +23,11 @@ public sealed class AnalitycsManager : Singleton<AnalitycsManager>
     /// <summary>The milestone tokens by progress level (deployment settings).</summary>
     public static readonly IReadOnlyDictionary<int, string> MilestoneTokens = new Dictionary<int, string>
     {
-        [10] = "m10lv1", [20] = "m20lv2", [30] = "m30lv3", [40] = "m40lv4", [50] = "m50lv5",
+        [10] = "m10lv1",
+        [20] = "m20lv2",
+        [30] = "m30lv3",
+        [40] = "m40lv4",
+        [50] = "m50lv5",
     };
 
     /// <summary>The levels whose completion the general analytics service hears of.</summary>

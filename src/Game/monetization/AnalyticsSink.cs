@@ -83,8 +83,13 @@ public sealed class AnalyticsSink : IWorldSystem, IDisposable
     public void WriteEvent(string service, string kind, string? name, int level, string parameterName, string? parameterValue) =>
         Enqueue(new Pending
         {
-            Time = Now, Service = service, Kind = kind, Name = name, Level = level,
-            ParameterName = parameterName, ParameterValue = parameterValue,
+            Time = Now,
+            Service = service,
+            Kind = kind,
+            Name = name,
+            Level = level,
+            ParameterName = parameterName,
+            ParameterValue = parameterValue,
         });
 
     /// <summary>Writes every waiting report to the file now and their lines to the log.</summary>

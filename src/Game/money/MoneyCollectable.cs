@@ -106,11 +106,11 @@ public sealed class MoneyCollectable : CollectableBase
                 onComplete?.Invoke();
                 Remove();
             }
-            : () =>
-            {
-                CanBeCollect = canBeCollect;
-                onComplete?.Invoke();
-            };
+        : () =>
+        {
+            CanBeCollect = canBeCollect;
+            onComplete?.Invoke();
+        };
         var vertical = Vector3.Distance(localPosition, transform.localPosition) * 0.5f * heightFactor;
         MoveOnPath(parent, localPosition, speed, INITIAL_PATH_HORIZONTAL_OFFSET, vertical, arrived);
         if (canBeCollect) StartRemovalTimer();

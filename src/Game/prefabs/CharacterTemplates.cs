@@ -18,8 +18,13 @@ public static class CharacterTemplates
     /// <summary>The cook's default look (id "None"): whites, a red neckerchief and a tall hat.</summary>
     public static readonly HumanoidLook CookLook = new()
     {
-        skin = H("#F2C7A5"), shirt = H("#FAFAFA"), trousers = H("#37474F"), shoes = H("#2B2024"), hair = H("#4A2E1C"),
-        hat = HatKind.Chef, hatColor = H("#FFFFFF"),
+        skin = H("#F2C7A5"),
+        shirt = H("#FAFAFA"),
+        trousers = H("#37474F"),
+        shoes = H("#2B2024"),
+        hair = H("#4A2E1C"),
+        hat = HatKind.Chef,
+        hatColor = H("#FFFFFF"),
     };
 
     /// <summary>The four customer looks, each a full body.</summary>

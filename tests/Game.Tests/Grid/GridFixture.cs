@@ -37,19 +37,19 @@ public abstract class GridFixture : GameWorld
 
     protected static GridData Data(string[] rows, bool diagonal = false, string tile = UnitTile, GridPivotPoint pivot = GridPivotPoint.UpLeft,
         GridType type = GridType.HorizantalGrid, float gap = 0f, float heatMin = 0f, float heatMax = 100f) => new()
-    {
-        Id = "Test",
-        Width = rows[0].Length,
-        Height = rows.Length,
-        WalkableRows = [.. rows],
-        GridPrefabId = tile,
-        GridPivotPoint = pivot,
-        GridType = type,
-        GridOffset = gap,
-        IsDiagonalPathEnabled = diagonal,
-        HeatMapMinValue = heatMin,
-        HeatMapMaxValue = heatMax,
-    };
+        {
+            Id = "Test",
+            Width = rows[0].Length,
+            Height = rows.Length,
+            WalkableRows = [.. rows],
+            GridPrefabId = tile,
+            GridPivotPoint = pivot,
+            GridType = type,
+            GridOffset = gap,
+            IsDiagonalPathEnabled = diagonal,
+            HeatMapMinValue = heatMin,
+            HeatMapMaxValue = heatMax,
+        };
 
     /// <summary>Lays the grid out under a fresh parent and starts its heat map.</summary>
     protected GridData Build(GridData data)

@@ -15,8 +15,12 @@ public static class GridTemplates
 
     public static readonly HumanoidLook WalkerLook = new()
     {
-        skin = Color.Hex("#F2C7A5"), shirt = Color.Hex("#3D7BFF"), trousers = Color.Hex("#2F3B55"), hair = Color.Hex("#3B2416"),
-        hat = HatKind.Cone, hatColor = Color.Hex("#FFD34E"),
+        skin = Color.Hex("#F2C7A5"),
+        shirt = Color.Hex("#3D7BFF"),
+        trousers = Color.Hex("#2F3B55"),
+        hair = Color.Hex("#3B2416"),
+        hat = HatKind.Cone,
+        hatColor = Color.Hex("#FFD34E"),
     };
 
     public static void Register(World world)

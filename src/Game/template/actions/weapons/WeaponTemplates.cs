@@ -27,13 +27,20 @@ public static class WeaponTemplates
 
     public static readonly HumanoidLook ShooterLook = new()
     {
-        skin = Color.Hex("#C68A5E"), shirt = Color.Hex("#8E24AA"), trousers = Color.Hex("#263238"), hair = Color.Hex("#1B1B1B"),
-        hat = HatKind.Cone, hatColor = Color.Hex("#FF7043"),
+        skin = Color.Hex("#C68A5E"),
+        shirt = Color.Hex("#8E24AA"),
+        trousers = Color.Hex("#263238"),
+        hair = Color.Hex("#1B1B1B"),
+        hat = HatKind.Cone,
+        hatColor = Color.Hex("#FF7043"),
     };
 
     public static readonly HumanoidLook PatrolLook = new()
     {
-        skin = Color.Hex("#F2C7A5"), shirt = Color.Hex("#26A69A"), trousers = Color.Hex("#37474F"), hair = Color.Hex("#6D4C41"),
+        skin = Color.Hex("#F2C7A5"),
+        shirt = Color.Hex("#26A69A"),
+        trousers = Color.Hex("#37474F"),
+        hair = Color.Hex("#6D4C41"),
     };
 
     public static void Register(World world, IReadOnlyList<WeaponData> weapons)
