@@ -49,6 +49,14 @@ public sealed class AutoplayBot : MonoBehaviour
 
     public Vector2 Pointer => _pointer;
 
+    private int _releasedFrame = -10;
+
+    /// <summary>
+    /// The finger is pressing a button (down one frame, up the next) or has just lifted: the walker keeps off the
+    /// screen until the lift has been seen on its own, or the button never sees its click.
+    /// </summary>
+    public bool IsTapping => _releasePending || Time.frameCount <= _releasedFrame + 1;
+
     public static bool IsEnabled => World.Current?.Service<AutoplaySettings>().Enabled ?? false;
 
     protected override void OnEnable()
@@ -72,10 +80,12 @@ public sealed class AutoplayBot : MonoBehaviour
         {
             input.QueuePointerUp(0, _pointer);
             _releasePending = false;
+            _releasedFrame = Time.frameCount;
             return;
         }
         if (!_pressed && AnswerReviewRequest()) return;
         if (!_pressed && AnswerOffer()) return;
+        if (!_pressed && AnswerRestaurantOffer()) return;
         if (!_pressed)
         {
             if (_pressAt < 0f || Time.time < _pressAt || _runner is null) return;
@@ -227,6 +237,26 @@ public sealed class AutoplayBot : MonoBehaviour
             if (_triedAd) _offerLog = "ad not shown, no thanks";
             Tap(panel.NoThanksButton?.transform);
         }
+        return true;
+    }
+
+    private float _restaurantOfferSeenAt = -1f;
+
+    /// <summary>Presses "watch" on a restaurant offer the bot decided to take, once the cook stands still; true while it waits to.</summary>
+    private bool AnswerRestaurantOffer()
+    {
+        if (RewardedButtonPanel.Instance is not { isOpen: true } panel || GetComponent<AutoplayOffers>() is not { } offers
+            || !offers.WantsToWatch(panel) || World.Service<DesktopAdProvider>().Showing is not null)
+        {
+            _restaurantOfferSeenAt = -1f;
+            return false;
+        }
+        if (GetComponent<AutoplayWalker>() is { IsHolding: true }) return false;
+        if (_restaurantOfferSeenAt < 0f) _restaurantOfferSeenAt = Time.unscaledTime;
+        if (Time.unscaledTime < _restaurantOfferSeenAt + OFFER_THINK_SECONDS) return true;
+        offers.Watched(panel);
+        _restaurantOfferSeenAt = -1f;
+        Tap(panel.transform.FindDeep("Watch Button"));
         return true;
     }
 

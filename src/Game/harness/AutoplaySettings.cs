@@ -23,4 +23,7 @@ public sealed class AutoplaySettings
 
     /// <summary>The lines the bot logged, one per station it bought ("Autoplay bought Tomato for 70; coins 15").</summary>
     public readonly List<string> Purchases = new();
+
+    /// <summary>The lines the bot logged, one per restaurant offer it took ("Autoplay took the offer ...").</summary>
+    public readonly List<string> Offers = new();
 }

@@ -2,6 +2,8 @@ using Skillet.Engine.UI;
 using Skillet.Game.Characters;
 using Skillet.Game.Core;
 using Skillet.Game.Food;
+using Skillet.Game.Market;
+using Skillet.Game.Monetization;
 using Skillet.Game.Money;
 using Skillet.Game.Run;
 using Skillet.Game.UI;
@@ -40,6 +42,9 @@ public sealed class AutoplayWalker : MonoBehaviour
 
     public bool IsWalking => _walking;
 
+    /// <summary>A finger is on the joystick.</summary>
+    public bool IsHolding => _held;
+
     protected override void OnEnable()
     {
         Own(EventManager.OnTPSPlayerInitialized.AddListener(BeginWalk));
@@ -69,8 +74,10 @@ public sealed class AutoplayWalker : MonoBehaviour
 
     protected override void Update()
     {
-        if (!_walking) return;
-        if (EndGamePanel.Instance is { IsPanelActive: true } || ReviewDialog.Instance is { isOpen: true })
+        if (!_walking || GetComponent<AutoplayBot>() is { IsTapping: true }) return;
+        // An ad on screen takes every touch: a finger put down now would never reach the joystick.
+        if (EndGamePanel.Instance is { IsPanelActive: true } || ReviewDialog.Instance is { isOpen: true }
+            || World.Service<DesktopAdProvider>().Showing is not null)
         {
             Lift();
             return;
@@ -94,7 +101,7 @@ public sealed class AutoplayWalker : MonoBehaviour
         var to = target.transform.position - cook.transform.position;
         to.Y = 0f;
         var distance = to.Length();
-        if (target is DepositArea && distance < STAND_DISTANCE)
+        if (target is DepositArea or TipBoxController && distance < STAND_DISTANCE)
         {
             // On the area: the money only goes in while no finger is on the screen.
             Lift();
@@ -158,6 +165,11 @@ public sealed class AutoplayWalker : MonoBehaviour
         if (landing) return null;
         var balance = GameManager.Instance?.PlayerData.CurrencyData.GetValueOrDefault(ExchangeType.Coin) ?? 0f;
         if (AutoplayShopping.NextStation(balance) is { } station && station.GetComponentInChildren<DepositArea>() is { } area) return area;
+        if (GetComponent<AutoplayOffers>() is { } offers)
+        {
+            if (offers.TipBoxTarget() is { } tipBox) return tipBox;
+            if (offers.FreeStationTarget() is { } free) return free;
+        }
         if (FindObjectOfType<RunnerPlatformStartTrigger>() is not { IsActive: true } pad) return null;
         return pad;
     }

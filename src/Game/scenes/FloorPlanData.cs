@@ -33,6 +33,12 @@ public sealed class FloorPlanData : IAsset, IValidatable
 
     public List<FloorBox> MoneyAreas { get; set; } = new();
 
+    /// <summary>Where the tip box stands; its reward area lies in front of it (local +Z).</summary>
+    public StationSpot TipBox { get; set; } = new() { Position = new Vector3(-3.2f, 0f, 5.2f), Yaw = 180f };
+
+    /// <summary>The middle of the market place, on the floor.</summary>
+    public Vector3 MarketPlace { get; set; } = new(4.3f, 0f, -3.4f);
+
     /// <summary>Where the food stations stand, in the order the level lists its stations.</summary>
     public List<StationSpot> Stations { get; set; } = new();
 

@@ -47,7 +47,7 @@ public static class MonetizationScenes
     /// <summary>The offer panel above the joystick: the reward's picture and line, the amount, a watch and a close button.</summary>
     public static RewardedButtonPanel BuildOfferPanel(Transform parent)
     {
-        var rt = UiFactory.CreateElement("Rewarded Button Panel", parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -260), new Vector2(860, 400));
+        var rt = UiFactory.CreateElement("Rewarded Button Panel", parent, new Vector2(0.5f), new Vector2(0.5f), new Vector2(0, -170), new Vector2(860, 400));
         var group = rt.gameObject.AddComponent<CanvasGroup>();
         group.alpha = 0f;
         group.blocksRaycasts = false;
@@ -61,12 +61,14 @@ public static class MonetizationScenes
         panel.OpenSpeedMultiplier = 2f;
         panel.CloseSpeedMultiplier = 2f;
         PopUpLook.Card(rt, "Card", PopUpLook.Cream, Vector2.Zero, new Vector2(860, 400));
-        var frame = PopUpLook.Centered(rt, "Icon Frame", PopUpLook.Peach, Sprite.Circle(), new Vector2(-290, 40), new Vector2(190, 190));
-        panel.IconImage = PopUpLook.Centered(frame.transform, "Icon", Color.white, null, Vector2.Zero, new Vector2(150, 150));
+        // The picture sits on the card's top edge as a badge, so the card reads the same with or without one.
+        var frame = PopUpLook.Centered(rt, "Icon Frame", PopUpLook.Peach, Sprite.Circle(), new Vector2(0, 200), new Vector2(170, 170));
+        PopUpLook.Soften(frame, 6f, 10f, 0.3f);
+        panel.IconImage = PopUpLook.Centered(frame.transform, "Icon", Color.white, null, Vector2.Zero, new Vector2(130, 130));
         panel.IconImage.preserveAspect = true;
-        panel.InfoText = PopUpLook.Label(rt, "", 54, PopUpLook.Plum, new Vector2(90, 90), 560);
-        panel.EarningText = PopUpLook.Label(rt, "", 64, PopUpLook.Mint, new Vector2(90, 10), 560, outline: true);
-        var watch = PopUpLook.Button(rt, "Watch", PopUpLook.Mint, new Vector2(90, -110), new Vector2(440, 120), panel.OnRewardedButtonClick, 50);
+        panel.InfoText = PopUpLook.Label(rt, "", 56, PopUpLook.Plum, new Vector2(0, 70), 700);
+        panel.EarningText = PopUpLook.Label(rt, "", 68, PopUpLook.Mint, new Vector2(0, -10), 700, outline: true);
+        var watch = PopUpLook.Button(rt, "Watch", PopUpLook.Mint, new Vector2(0, -115), new Vector2(440, 120), panel.OnRewardedButtonClick, 50);
         var play = PopUpLook.Centered(watch.transform, "Ad Badge", PopUpLook.Plum.WithAlpha(0.85f), Sprite.Circle(), new Vector2(-165, 0), new Vector2(74, 74));
         PopUpLook.Label(play.transform, "AD", 28, Color.white, Vector2.Zero, 74);
         var close = PopUpLook.Button(rt, "X", PopUpLook.Tomato, new Vector2(395, 165), new Vector2(96, 96), panel.ClosePanel, 46);

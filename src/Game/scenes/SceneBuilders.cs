@@ -37,6 +37,7 @@ public static class SceneBuilders
                     StationScene.Build(world, lm.CurrentLevel, plan);
                     DiningScene.Build(world, lm.CurrentLevel, plan);
                 }
+                MarketScene.Build(world, plan);
             });
         }
         sm.Register(GameScenes.Test, _ => { BuildLevelPlaceholder(world, RestaurantFloor.PlanFor(world, GameScenes.Test), "Test", "A test scene reloads itself"); });
@@ -64,6 +65,7 @@ public static class SceneBuilders
             var autoplay = new GameObject("Autoplay");
             autoplay.AddComponent<AutoplayBot>();
             autoplay.AddComponent<AutoplayWalker>();
+            autoplay.AddComponent<AutoplayOffers>();
         }
 
         // Seen while the first level loads; the level's own camera (tagged MainCamera) takes over.
