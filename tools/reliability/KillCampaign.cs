@@ -99,7 +99,10 @@ public static class KillCampaign
         if (failedBoot || lost) Console.WriteLine($"  kill {i}: {(failedBoot ? "failed boot " : "")}{(lost ? $"lost (coins {before} -> {after})" : "")}\n{Tail(output)}");
     }
 
-    /// <summary>The coins on the disk (they only grow while the game plays itself); false when a file there cannot be read.</summary>
+    /// <summary>
+    /// The coins on the disk plus what was paid into stations: the bot spends coins on stations, but that sum only
+    /// grows while the game plays itself. False when a file there cannot be read.
+    /// </summary>
     private static float Progress(string dir, out bool readable)
     {
         readable = true;
@@ -109,7 +112,9 @@ public static class KillCampaign
         {
             try
             {
-                coins = PlayerDataCodec.Decode(File.ReadAllBytes(save)).CurrencyData.GetValueOrDefault(ExchangeType.Coin);
+                var record = PlayerDataCodec.Decode(File.ReadAllBytes(save));
+                coins = record.CurrencyData.GetValueOrDefault(ExchangeType.Coin)
+                        + record.Restourants.Sum(r => r.UnlockingFoodCollection.Values.Sum());
             }
             catch (SaveFileException)
             {
