@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json;
+using Xunit.Abstractions;
 
 namespace Skillet.Game.Tests.Core;
 
@@ -7,7 +8,7 @@ namespace Skillet.Game.Tests.Core;
 /// The built game in a real window under Xvfb, driven with the real keyboard and mouse: Esc opens the pause
 /// menu, and its Quit ends the game with the changed progress saved.
 /// </summary>
-public sealed class PauseQuitProcessTests : IDisposable
+public sealed class PauseQuitProcessTests(ITestOutputHelper testOutput) : IDisposable
 {
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "skillet-pause", Guid.NewGuid().ToString("N"));
 
@@ -44,9 +45,21 @@ public sealed class PauseQuitProcessTests : IDisposable
         return (p.ExitCode, output.Result + error.Result);
     }
 
+    private static bool OnPath(string file) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Any(d => d.Length > 0 && File.Exists(Path.Combine(d, file)));
+
     [Fact]
     public void Quit_from_the_pause_menu_saves_the_progress()
     {
+        // A fresh machine may lack Xvfb and xdotool: there the test says so and checks nothing, so that plain
+        // `dotnet test` works with only the SDK. CI installs both, and there their absence is a failure.
+        if (!(OnPath("xvfb-run") && OnPath("xdotool")))
+        {
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "CI needs xvfb-run and xdotool for this test (.ci/run installs them)");
+            testOutput.WriteLine("xvfb-run or xdotool is not installed: the window is not checked here (.ci/run installs them)");
+            return;
+        }
         Directory.CreateDirectory(_dir);
         var game = GameDll();
         var log = Path.Combine(_dir, "game.log");
