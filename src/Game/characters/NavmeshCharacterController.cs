@@ -41,11 +41,14 @@ public sealed class NavmeshCharacterController : CharacterControllerBase
 
     public override bool IsSliding() => false;
 
-    public override void Jump() => throw new NotImplementedException("A navigation-agent character cannot jump.");
+    // A walker on the navigation area neither jumps nor carries momentum. Nothing in the game asks it to;
+    // a caller that does gets an error in the log and no effect, never an exception mid-frame.
+    public override void Jump() => Debug.LogError("A navigation-agent character cannot jump.");
 
-    public override void AddMomentum(Vector3 momentum) => throw new NotImplementedException("A navigation-agent character has no momentum.");
+    public override void AddMomentum(Vector3 momentum) => Debug.LogError("A navigation-agent character has no momentum.");
 
-    public override Vector3 GetMomentum() => throw new NotImplementedException("A navigation-agent character has no momentum.");
+    public override Vector3 GetMomentum() => Vector3.Zero;
 
-    public override Vector3 GetMovementVelocity() => throw new NotImplementedException("A navigation-agent character reports its velocity only.");
+    /// <summary>The agent walks what it moves: its movement velocity is its velocity.</summary>
+    public override Vector3 GetMovementVelocity() => GetVelocity();
 }

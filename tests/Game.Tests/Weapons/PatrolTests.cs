@@ -58,6 +58,12 @@ public sealed class PatrolTests : WeaponFixture
         Assert.True(controller.CurrentSpeed() > 0.5f);
         Assert.Equal(0f, controller.CurrentSpeed());
         Assert.True(controller.IsGrounded());
-        Assert.Throws<NotImplementedException>(controller.Jump);
+        var height = figure.transform.position.Y;
+        controller.Jump();
+        controller.AddMomentum(new Vector3(0, 10, 0));
+        Frames(5);
+        Assert.Equal(height, figure.transform.position.Y, 3);
+        Assert.Equal(Vector3.Zero, controller.GetMomentum());
+        Assert.Equal(controller.GetVelocity(), controller.GetMovementVelocity());
     }
 }
